@@ -1,0 +1,108 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Rindrush.Host.Rendering;
+
+/// <summary>
+/// Collects sprites as drawing callbacks and packs them into atlas pages. Each sprite is drawn on its own
+/// transparent canvas of its exact size, so a callback cannot paint into a neighbour; the callback chooses
+/// anti-aliasing on its paints. Every sprite keeps <c>padding</c> pixels free on each side, filled with its
+/// own edge pixels, so bilinear filtering at its border never picks up another sprite.
+/// </summary>
+public sealed class AtlasBuilder
+{
+    private readonly List<Entry> _entries = [];
+    private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+
+    public AtlasBuilder(int pageSize = 2048, int padding = 2)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(padding);
+        if (pageSize <= 2 * padding)
+            throw new ArgumentException($"A page of {pageSize} pixels leaves no room inside a padding of {padding}.", nameof(pageSize));
+        PageSize = pageSize;
+        Padding = padding;
+    }
+
+    public int PageSize { get; }
+    public int Padding { get; }
+
+    /// <summary>The largest sprite side that fits on a page.</summary>
+    public int MaxSpriteSize => PageSize - 2 * Padding;
+
+    public void Add(string name, int width, int height, Action<SKCanvas> draw, Vector2? pivot = null, float pixelsPerUnit = 100f, NineSlice? border = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(draw);
+        if (width < 1 || height < 1)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Sprite '{name}' has size {width}x{height}; both sides must be at least 1 pixel.");
+        if (width > MaxSpriteSize || height > MaxSpriteSize)
+            throw new ArgumentException(
+                $"Sprite '{name}' ({width}x{height}) does not fit on an atlas page of {PageSize}x{PageSize} with {Padding} pixels of padding; the largest side allowed is {MaxSpriteSize}.",
+                nameof(width));
+        if (!(pixelsPerUnit > 0f) || float.IsInfinity(pixelsPerUnit))
+            throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), $"Sprite '{name}' has {pixelsPerUnit} pixels per unit; it must be a positive number.");
+        if (border is { } b && !BorderFits(b, width, height))
+            throw new ArgumentException($"Sprite '{name}' ({width}x{height}) has nine-slice borders {b} that are negative or wider than the sprite.", nameof(border));
+        if (!_names.Add(name))
+            throw new ArgumentException($"A sprite named '{name}' was already added.", nameof(name));
+
+        _entries.Add(new Entry(name, width, height, draw, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border));
+    }
+
+    /// <summary>Packs the sprites, tallest first, and draws them into their pages.</summary>
+    public SpriteAtlas Build()
+    {
+        var placements = Pack(out var skylines);
+        var pages = new List<AtlasPage>(skylines.Count);
+        for (int i = 0; i < skylines.Count; i++)
+        {
+            int w = Math.Max(1, skylines[i].UsedWidth), h = Math.Max(1, skylines[i].UsedHeight);
+            pages.Add(new AtlasPage(i, w, h, new byte[w * h * 4]));
+        }
+
+        var sprites = new List<Sprite>(_entries.Count);
+        foreach (var (entry, pageIndex, x, y) in placements)
+        {
+            var page = pages[pageIndex];
+            AtlasRasterizer.Draw(entry.Name, entry.Width, entry.Height, entry.Draw, page, x, y);
+            AtlasRasterizer.Extrude(page, x, y, entry.Width, entry.Height, Padding);
+            sprites.Add(new Sprite(entry.Name, page, x, y, entry.Width, entry.Height, entry.Pivot, entry.PixelsPerUnit, entry.Border));
+        }
+
+        var order = _entries.Select((e, i) => (e.Name, i)).ToDictionary(p => p.Name, p => p.i, StringComparer.Ordinal);
+        sprites.Sort((a, b) => order[a.Name].CompareTo(order[b.Name]));
+        return new SpriteAtlas(pages, sprites);
+    }
+
+    private List<(Entry Entry, int Page, int X, int Y)> Pack(out List<AtlasSkyline> skylines)
+    {
+        var sorted = _entries
+            .OrderByDescending(e => e.Height)
+            .ThenByDescending(e => e.Width)
+            .ThenBy(e => e.Name, StringComparer.Ordinal);
+        skylines = [];
+        var placements = new List<(Entry, int, int, int)>(_entries.Count);
+        foreach (var entry in sorted)
+        {
+            int cellW = entry.Width + 2 * Padding, cellH = entry.Height + 2 * Padding;
+            int page = 0, cellX = 0, cellY = 0;
+            while (page < skylines.Count && !skylines[page].TryPlace(cellW, cellH, out cellX, out cellY))
+                page++;
+            if (page == skylines.Count)
+            {
+                skylines.Add(new AtlasSkyline(PageSize, PageSize));
+                if (!skylines[page].TryPlace(cellW, cellH, out cellX, out cellY))
+                    throw new InvalidOperationException($"Sprite '{entry.Name}' does not fit on an empty page.");
+            }
+            placements.Add((entry, page, cellX + Padding, cellY + Padding));
+        }
+        return placements;
+    }
+
+    private static bool BorderFits(NineSlice b, int width, int height) =>
+        b.Left >= 0 && b.Top >= 0 && b.Right >= 0 && b.Bottom >= 0
+        && b.Left + b.Right <= width && b.Top + b.Bottom <= height;
+
+    private sealed record Entry(string Name, int Width, int Height, Action<SKCanvas> Draw, Vector2 Pivot, float PixelsPerUnit, NineSlice? Border);
+}
