@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Rindrush.Host.Objects;
+
+/// <summary>
+/// Position, rotation about z (degrees, counter-clockwise) and scale of an object, relative to its parent,
+/// and the object's place among its siblings.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> children = [];
+    private Vector2 localPosition;
+    private float localRotation;
+    private Vector2 localScale = Vector2.One;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform? Parent { get; private set; }
+
+    /// <summary>Grows on every change of this transform or one of its parents; physics uses it to follow positions set by code.</summary>
+    public int Version { get; private set; }
+
+    public Vector2 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Touch(); }
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; Touch(); }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Touch(); }
+    }
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(localPosition);
+
+    public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector2 Position
+    {
+        get => Parent is null ? localPosition : Vector2.Transform(localPosition, Parent.WorldMatrix);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public float Rotation
+    {
+        get => Parent is null ? localRotation : localRotation + Parent.Rotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    public Vector2 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public void Rotate(float degrees) => LocalRotation = localRotation + degrees;
+
+    public void Translate(Vector2 delta) => Position += delta;
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 world) =>
+        Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: to the scene's root), as its last child.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+            return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this)
+                throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
+
+        var position = Position;
+        var rotation = Rotation;
+        var wasActive = GameObject.ActiveInHierarchy;
+        var scene = GameObject.Scene;
+        Detach();
+        GameObject.RootScene = scene;
+        AttachUnder(parent);
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+        }
+        Touch();
+        GameObject.OnHierarchyActivityChanged(wasActive);
+    }
+
+    public int GetSiblingIndex() => Siblings.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        var siblings = Siblings;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Touch();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public Transform? Find(string name)
+    {
+        foreach (var child in children)
+            if (child.GameObject.Name == name)
+                return child;
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+            if (p == other)
+                return true;
+        return false;
+    }
+
+    private List<Transform> Siblings => Parent?.children ?? GameObject.Scene.RootTransforms;
+
+    internal void Detach()
+    {
+        if (Parent is not null)
+            Parent.children.Remove(this);
+        else
+            GameObject.Scene.RemoveRoot(GameObject);
+    }
+
+    internal void AttachUnder(Transform? parent)
+    {
+        Parent = parent;
+        if (parent is null)
+            GameObject.Scene.AddRoot(GameObject);
+        else
+            parent.children.Add(this);
+    }
+
+    protected void Touch()
+    {
+        Version++;
+        foreach (var child in children)
+            child.Touch();
+    }
+}

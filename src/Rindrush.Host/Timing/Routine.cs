@@ -1,0 +1,22 @@
+using System.Collections;
+using Rindrush.Host.Objects;
+
+namespace Rindrush.Host.Timing;
+
+/// <summary>A running routine: an iterator of waits that belongs to the behaviour that started it. Yielding one waits for it to end.</summary>
+public sealed class Routine : IWait
+{
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+    public bool IsRunning { get; internal set; } = true;
+
+    internal Stack<IEnumerator> Stack { get; } = new();
+    internal IWait? Waiting { get; set; }
+
+    bool IWait.KeepWaiting(TimeState time) => IsRunning;
+}

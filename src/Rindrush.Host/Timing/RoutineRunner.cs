@@ -1,0 +1,86 @@
+using System.Collections;
+using Rindrush.Host.Objects;
+
+namespace Rindrush.Host.Timing;
+
+/// <summary>Resumes routines once a frame, after the frame calls, in the order they were started.</summary>
+internal sealed class RoutineRunner(GameHost host)
+{
+    private readonly List<Routine> running = [];
+
+    public int Count => running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            host.Log.Error($"{owner}: a routine cannot start on an inactive object.");
+            routine.IsRunning = false;
+            return routine;
+        }
+        running.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine) => routine.IsRunning = false;
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var routine in running)
+            if (routine.Owner == owner)
+                routine.IsRunning = false;
+    }
+
+    public void Tick()
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = running[i];
+            if (!routine.IsRunning)
+                continue;
+            if (routine.Waiting is { } wait && wait.KeepWaiting(host.Time))
+                continue;
+            routine.Waiting = null;
+            Advance(routine);
+        }
+        running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private void Advance(Routine routine)
+    {
+        try
+        {
+            while (routine.IsRunning)
+            {
+                var top = routine.Stack.Peek();
+                if (!top.MoveNext())
+                {
+                    routine.Stack.Pop();
+                    if (routine.Stack.Count == 0)
+                        routine.IsRunning = false;
+                    continue;
+                }
+                switch (top.Current)
+                {
+                    case IEnumerator nested:
+                        routine.Stack.Push(nested);
+                        continue;
+                    case IWait wait:
+                        wait.Begin(host.Time);
+                        routine.Waiting = wait;
+                        return;
+                    default:
+                        return;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            routine.IsRunning = false;
+            host.Log.Error($"{routine.Owner}: routine failed: {e}");
+        }
+    }
+}
