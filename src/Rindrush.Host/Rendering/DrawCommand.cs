@@ -54,8 +54,17 @@ public struct DrawCommand
     /// <summary>Screen commands outside this rectangle are cut away (scroll views).</summary>
     public ScreenRect? Clip;
 
-    /// <summary>What this is, for dumps and tests: a sprite's name or a glyph's text.</summary>
+    /// <summary>What this is, for dumps and tests: a sprite's name or a text line.</summary>
     public string? Label;
+
+    /// <summary>A text command draws this one line (no texture); <see cref="Position"/> is the line's top-left corner.</summary>
+    public string? Text;
+
+    /// <summary>Pixel size of the text's font.</summary>
+    public float FontSize;
+
+    /// <summary>One colour per character of <see cref="Text"/> (colour mark-up); null draws it all in <see cref="Color"/>.</summary>
+    public Color[]? CharacterColors;
 
     public static DrawCommand FromSprite(Sprite sprite, DrawSpace space, int layer, Vector2 position, Vector2 size, Color color) => new()
     {
