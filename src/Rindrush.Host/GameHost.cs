@@ -210,7 +210,7 @@ public sealed class GameHost : IDisposable
         HasFocus = hasFocus;
         if (!hasFocus)
             Input.ReleaseAll();
-        Lifecycle.Broadcast(c => c.OnApplicationFocus(hasFocus));
+        Lifecycle.Broadcast(c => c.CallOnApplicationFocus(hasFocus));
     }
 
     /// <summary>The app is ending: every active component hears it once.</summary>
@@ -219,7 +219,7 @@ public sealed class GameHost : IDisposable
         if (quitNotified)
             return;
         quitNotified = true;
-        Lifecycle.Broadcast(static c => c.OnApplicationQuit());
+        Lifecycle.Broadcast(static c => c.CallOnApplicationQuit());
     }
 
     public void Dispose()

@@ -23,7 +23,7 @@ internal sealed class Lifecycle(GameHost host)
     {
         all.Add(component);
         var (update, late, fixedStep) = Overrides.GetOrAdd(component.GetType(), static t => (
-            Overridden(t, nameof(Component.Update)), Overridden(t, nameof(Component.LateUpdate)), Overridden(t, nameof(Component.FixedUpdate))));
+            Overridden(t, "Update"), Overridden(t, "LateUpdate"), Overridden(t, "FixedUpdate")));
         if (update) updaters.Add(component);
         if (late) lateUpdaters.Add(component);
         if (fixedStep) fixedUpdaters.Add(component);
@@ -76,7 +76,7 @@ internal sealed class Lifecycle(GameHost host)
         if (component.EnableCalled || component.IsDestroyed)
             return;
         component.EnableCalled = true;
-        Call(component, static c => c.OnEnable());
+        Call(component, static c => c.CallOnEnable());
         if (!component.Started && !component.PendingStart)
         {
             component.PendingStart = true;
@@ -89,7 +89,7 @@ internal sealed class Lifecycle(GameHost host)
         if (!component.EnableCalled)
             return;
         component.EnableCalled = false;
-        Call(component, static c => c.OnDisable());
+        Call(component, static c => c.CallOnDisable());
     }
 
     public void Destroy(GameObject gameObject)
@@ -110,7 +110,7 @@ internal sealed class Lifecycle(GameHost host)
         if (component is Behaviour behaviour)
             host.Routines.StopAll(behaviour);
         if (component.Awoken)
-            Call(component, static c => c.OnDestroy());
+            Call(component, static c => c.CallOnDestroy());
         component.IsDestroyed = true;
         component.GameObject.RemoveComponent(component);
     }
@@ -130,16 +130,16 @@ internal sealed class Lifecycle(GameHost host)
             if (!component.IsActiveAndEnabled)
                 continue;
             component.Started = true;
-            Call(component, static c => c.Start());
+            Call(component, static c => c.CallStart());
         }
         startBatch.Clear();
     }
 
-    public void RunUpdates() => RunEach(updaters, static c => c.Update());
+    public void RunUpdates() => RunEach(updaters, static c => c.CallUpdate());
 
-    public void RunLateUpdates() => RunEach(lateUpdaters, static c => c.LateUpdate());
+    public void RunLateUpdates() => RunEach(lateUpdaters, static c => c.CallLateUpdate());
 
-    public void RunFixedUpdates() => RunEach(fixedUpdaters, static c => c.FixedUpdate());
+    public void RunFixedUpdates() => RunEach(fixedUpdaters, static c => c.CallFixedUpdate());
 
     public void Broadcast(Action<Component> call)
     {
@@ -165,7 +165,7 @@ internal sealed class Lifecycle(GameHost host)
         if (!component.Awoken)
         {
             component.Awoken = true;
-            Call(component, static c => c.Awake());
+            Call(component, static c => c.CallAwake());
         }
         if (component.Enabled && !component.IsDestroyed && component.GameObject.ActiveInHierarchy)
             Enable(component);
