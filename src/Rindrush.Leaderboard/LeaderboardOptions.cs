@@ -1,0 +1,40 @@
+namespace Rindrush.Leaderboard;
+
+/// <summary>Settings of the service, bound from the "Leaderboard" configuration section.</summary>
+public sealed class LeaderboardOptions
+{
+    public const string Section = "Leaderboard";
+
+    /// <summary>Folder of the SQLite database; unused when <see cref="Postgres"/> is set.</summary>
+    public string DataDir { get; set; } = DefaultDataDir();
+
+    /// <summary>Npgsql connection string; when set, the boards live in PostgreSQL instead of SQLite.</summary>
+    public string? Postgres { get; set; }
+
+    /// <summary>Addresses to listen on (semicolon-separated); null leaves it to the host's "urls" setting.</summary>
+    public string? Urls { get; set; }
+
+    /// <summary>Folder whose appsettings.json is read; the service's own output folder by default.</summary>
+    public string SettingsFolder { get; set; } = AppContext.BaseDirectory;
+
+    /// <summary>Most lines a list request answers.</summary>
+    public int ListLimit { get; set; } = 1000;
+
+    public RateLimitOptions RateLimit { get; set; } = new();
+
+    /// <summary>Proxy addresses whose X-Forwarded-For header names the client; empty trusts no header.</summary>
+    public List<string> KnownProxies { get; set; } = [];
+
+    public bool UsesPostgres => !string.IsNullOrWhiteSpace(Postgres);
+
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "rindrush-leaderboard");
+}
+
+/// <summary>Token bucket per client address over the leaderboard requests.</summary>
+public sealed class RateLimitOptions
+{
+    public int TokenLimit { get; set; } = 60;
+    public int TokensPerPeriod { get; set; } = 30;
+    public double PeriodSeconds { get; set; } = 1;
+}

@@ -1,0 +1,89 @@
+using System.Text;
+
+namespace Rindrush.Leaderboard.Protocol;
+
+/// <summary>
+/// Entry names as they arrive in a path segment: percent-escaped UTF-8, decoded strictly ("+" stays a plus sign).
+/// Names are compared exactly: "Ann" and "ann" are two entries.
+/// </summary>
+public static class EntryName
+{
+    public const int MaxLength = 32;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Decodes a raw (still escaped) path segment; null with the reason when it is no acceptable name.</summary>
+    public static string? FromPathSegment(string rawSegment, out string? problem)
+    {
+        var bytes = PercentDecode(rawSegment);
+        if (bytes is null)
+        {
+            problem = "name has a malformed percent escape";
+            return null;
+        }
+        string name;
+        try
+        {
+            name = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "name is not valid UTF-8";
+            return null;
+        }
+        problem = Check(name);
+        return problem is null ? name : null;
+    }
+
+    /// <summary>Why the name is unacceptable, or null when it is fine. Length counts Unicode characters.</summary>
+    public static string? Check(string name)
+    {
+        if (name.Length == 0)
+            return "name is empty";
+        try
+        {
+            StrictUtf8.GetByteCount(name);
+        }
+        catch (EncoderFallbackException)
+        {
+            return "name is not valid Unicode text";
+        }
+        var length = 0;
+        foreach (var rune in name.EnumerateRunes())
+        {
+            if (Rune.IsControl(rune) || rune.Value is 0x2028 or 0x2029)
+                return "name holds a control character or line break";
+            if (rune.Value is '|' or '/')
+                return "name holds a vertical bar or a slash";
+            length++;
+        }
+        return length > MaxLength ? $"name is longer than {MaxLength} characters" : null;
+    }
+
+    private static byte[]? PercentDecode(string raw)
+    {
+        var bytes = new List<byte>(raw.Length);
+        Span<byte> utf8 = stackalloc byte[4];
+        for (var i = 0; i < raw.Length;)
+        {
+            if (raw[i] == '%')
+            {
+                if (i + 2 >= raw.Length || !char.IsAsciiHexDigit(raw[i + 1]) || !char.IsAsciiHexDigit(raw[i + 2]))
+                    return null;
+                bytes.Add((byte)(HexValue(raw[i + 1]) << 4 | HexValue(raw[i + 2])));
+                i += 3;
+                continue;
+            }
+            // Unescaped characters pass as their UTF-8 bytes; a lone surrogate cannot be valid text.
+            if (Rune.DecodeFromUtf16(raw.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done)
+                return null;
+            var written = rune.EncodeToUtf8(utf8);
+            for (var b = 0; b < written; b++)
+                bytes.Add(utf8[b]);
+            i += used;
+        }
+        return bytes.ToArray();
+    }
+
+    private static int HexValue(char c) => char.IsAsciiDigit(c) ? c - '0' : (c | 0x20) - 'a' + 10;
+}

@@ -1,0 +1,85 @@
+using Rindrush.Leaderboard.Hosting;
+using Rindrush.Leaderboard.Storage;
+
+namespace Rindrush.Leaderboard.Protocol;
+
+/// <summary>
+/// The four leaderboard requests, all GET under "/lb/":
+/// {private}/add/{name}/{score}, {public}/pipe/, {public}/pipe-get/{name} and {public}/pipe-get/.
+/// </summary>
+internal static class ProtocolEndpoints
+{
+    public const string BasePath = "/lb";
+
+    // Positions in the raw path "/lb/{code}/{verb}/{name}/...": "" before the first slash, then "lb", code, verb, name.
+    private const int NameSegment = 4;
+
+    public static void Map(IEndpointRouteBuilder routes)
+    {
+        var lb = routes.MapGroup(BasePath).RequireRateLimiting(ClientRateLimiting.Policy);
+        lb.MapGet("/{privateCode}/add/{name}/{score}", AddAsync);
+        lb.MapGet("/{publicCode}/pipe", ListAsync);
+        lb.MapGet("/{publicCode}/pipe-get", SearchAsync);
+        lb.MapGet("/{publicCode}/pipe-get/{name}", EntryAsync);
+    }
+
+    private static async Task<IResult> AddAsync(string privateCode, string score, HttpContext context, IBoardStore store)
+    {
+        if (!BoardCode.IsPrivate(privateCode))
+            return PlainText.UnknownBoard();
+        var name = NameFromPath(context, out var problem);
+        if (name is null)
+            return PlainText.BadRequest(problem!);
+        if (!ScoreText.TryParse(score, out var value))
+            return PlainText.BadRequest("score is not a decimal 32-bit integer");
+
+        return await store.AddAsync(BoardCode.Hash(privateCode), name, value, context.RequestAborted) switch
+        {
+            AddOutcome.Stored => PlainText.Line("stored"),
+            AddOutcome.Unchanged => PlainText.Line("unchanged"),
+            _ => PlainText.UnknownBoard(),
+        };
+    }
+
+    private static Task<IResult> ListAsync(string publicCode, HttpContext context, IBoardStore store, LeaderboardOptions options) =>
+        BoardAsync(publicCode, options.ListLimit, context, store);
+
+    // The client compares names itself, without regard to letter case, so it needs every entry's name.
+    private static Task<IResult> SearchAsync(string publicCode, HttpContext context, IBoardStore store) =>
+        BoardAsync(publicCode, long.MaxValue, context, store);
+
+    private static async Task<IResult> BoardAsync(string publicCode, long limit, HttpContext context, IBoardStore store)
+    {
+        if (!BoardCode.IsPublic(publicCode))
+            return PlainText.UnknownBoard();
+        var board = await store.FindBoardAsync(publicCode, context.RequestAborted);
+        return board is { } id
+            ? new BoardLinesResult(store.ReadBoardAsync(id, limit, context.RequestAborted))
+            : PlainText.UnknownBoard();
+    }
+
+    private static async Task<IResult> EntryAsync(string publicCode, HttpContext context, IBoardStore store)
+    {
+        if (!BoardCode.IsPublic(publicCode))
+            return PlainText.UnknownBoard();
+        var name = NameFromPath(context, out var problem);
+        if (name is null)
+            return PlainText.BadRequest(problem!);
+
+        var lookup = await store.FindEntryAsync(publicCode, name, context.RequestAborted);
+        if (!lookup.BoardFound)
+            return PlainText.UnknownBoard();
+        return lookup.Entry is { } entry ? Results.Text(BoardLine.Format(entry), PlainText.ContentType) : PlainText.Empty();
+    }
+
+    private static string? NameFromPath(HttpContext context, out string? problem)
+    {
+        var segments = RawPath.Segments(context);
+        if (segments is null || segments.Length <= NameSegment)
+        {
+            problem = "path is malformed";
+            return null;
+        }
+        return EntryName.FromPathSegment(segments[NameSegment], out problem);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Data.Common;
+using System.Runtime.CompilerServices;
+
+namespace Rindrush.Leaderboard.Storage;
+
+/// <summary>
+/// The board queries, written once in the SQL that SQLite and PostgreSQL share.
+/// Entries are ordered by score (high first), then by the time the score was reached, then by name in byte order.
+/// </summary>
+internal abstract class SqlBoardStore(TimeProvider clock) : IBoardStore
+{
+    private const string RankOrder = "score DESC, updated, name";
+
+    protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
+
+    public abstract Task InitializeAsync(CancellationToken cancel);
+
+    public async Task PingAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, "SELECT 1");
+        await command.ExecuteScalarAsync(cancel);
+    }
+
+    public async Task<AddOutcome> AddAsync(byte[] privateCodeHash, string name, int score, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var upsert = Command(connection, """
+            INSERT INTO entries (board_id, name, score, updated)
+            SELECT id, @name, @score, @updated FROM boards WHERE private_hash = @hash
+            ON CONFLICT (board_id, name) DO UPDATE SET score = excluded.score, updated = excluded.updated
+            WHERE excluded.score > entries.score
+            """,
+            ("@name", name), ("@score", score), ("@updated", UnixMicroseconds.Now(clock)), ("@hash", privateCodeHash));
+        if (await upsert.ExecuteNonQueryAsync(cancel) > 0)
+            return AddOutcome.Stored;
+
+        await using var exists = Command(connection, "SELECT COUNT(*) FROM boards WHERE private_hash = @hash", ("@hash", privateCodeHash));
+        return Convert.ToInt64(await exists.ExecuteScalarAsync(cancel)) > 0 ? AddOutcome.Unchanged : AddOutcome.NoBoard;
+    }
+
+    public async Task<long?> FindBoardAsync(string publicCode, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, "SELECT id FROM boards WHERE public_code = @code", ("@code", publicCode));
+        var id = await command.ExecuteScalarAsync(cancel);
+        return id is null or DBNull ? null : Convert.ToInt64(id);
+    }
+
+    public async Task<EntryLookup> FindEntryAsync(string publicCode, string name, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        // One statement, so the position is counted on the same snapshot the entry was read from.
+        await using var command = Command(connection, """
+            SELECT e.name, e.score, e.updated,
+                (SELECT COUNT(*) FROM entries o
+                 WHERE o.board_id = b.id AND (o.score > e.score OR (o.score = e.score
+                     AND (o.updated < e.updated OR (o.updated = e.updated AND o.name < e.name)))))
+            FROM boards b LEFT JOIN entries e ON e.board_id = b.id AND e.name = @name
+            WHERE b.public_code = @code
+            """,
+            ("@name", name), ("@code", publicCode));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        if (!await reader.ReadAsync(cancel))
+            return new EntryLookup(BoardFound: false, Entry: null);
+        if (await reader.IsDBNullAsync(0, cancel))
+            return new EntryLookup(BoardFound: true, Entry: null);
+        return new EntryLookup(true, ReadEntry(reader, reader.GetInt64(3)));
+    }
+
+    public async IAsyncEnumerable<RankedEntry> ReadBoardAsync(long boardId, long limit, [EnumeratorCancellation] CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection,
+            $"SELECT name, score, updated FROM entries WHERE board_id = @board ORDER BY {RankOrder} LIMIT @limit",
+            ("@board", boardId), ("@limit", limit));
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        for (long position = 0; await reader.ReadAsync(cancel); position++)
+            yield return ReadEntry(reader, position);
+    }
+
+    public async Task<bool> CreateBoardAsync(string name, string publicCode, byte[] privateCodeHash, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, """
+            INSERT INTO boards (name, public_code, private_hash, created) VALUES (@name, @code, @hash, @created)
+            ON CONFLICT (name) DO NOTHING
+            """,
+            ("@name", name), ("@code", publicCode), ("@hash", privateCodeHash), ("@created", UnixMicroseconds.Now(clock)));
+        return await command.ExecuteNonQueryAsync(cancel) > 0;
+    }
+
+    public async Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, """
+            SELECT b.name, b.public_code, b.created, (SELECT COUNT(*) FROM entries e WHERE e.board_id = b.id)
+            FROM boards b ORDER BY b.name
+            """);
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var boards = new List<BoardSummary>();
+        while (await reader.ReadAsync(cancel))
+            boards.Add(new BoardSummary(reader.GetString(0), reader.GetString(1), reader.GetInt64(3), UnixMicroseconds.ToTime(reader.GetInt64(2))));
+        return boards;
+    }
+
+    public async Task<bool> DeleteBoardAsync(string name, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        // The board's entries go with it (ON DELETE CASCADE).
+        await using var command = Command(connection, "DELETE FROM boards WHERE name = @name", ("@name", name));
+        return await command.ExecuteNonQueryAsync(cancel) > 0;
+    }
+
+    public async Task<bool> DeleteEntryAsync(string boardName, string entryName, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection,
+            "DELETE FROM entries WHERE name = @entry AND board_id IN (SELECT id FROM boards WHERE name = @board)",
+            ("@entry", entryName), ("@board", boardName));
+        return await command.ExecuteNonQueryAsync(cancel) > 0;
+    }
+
+    protected static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel)
+    {
+        await using var command = Command(connection, sql);
+        command.Transaction = transaction;
+        await command.ExecuteNonQueryAsync(cancel);
+    }
+
+    private static RankedEntry ReadEntry(DbDataReader reader, long position) =>
+        new(reader.GetString(0), reader.GetInt32(1), UnixMicroseconds.ToTime(reader.GetInt64(2)), position);
+
+    private static DbCommand Command(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
+        return command;
+    }
+}

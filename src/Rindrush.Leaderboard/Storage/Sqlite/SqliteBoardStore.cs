@@ -1,0 +1,58 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Rindrush.Leaderboard.Storage.Sqlite;
+
+/// <summary>Boards in one SQLite file in write-ahead-log mode; a connection is opened (from the pool) per operation.</summary>
+internal sealed class SqliteBoardStore(string databasePath, TimeProvider clock) : SqlBoardStore(clock)
+{
+    public const string FileName = "leaderboard.db";
+
+    private readonly string connectionString = new SqliteConnectionStringBuilder
+    {
+        DataSource = databasePath,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        ForeignKeys = true,
+        Pooling = true,
+        DefaultTimeout = 30,
+    }.ToString();
+
+    public static SqliteBoardStore InFolder(string dataDir, TimeProvider clock) => new(Path.Combine(dataDir, FileName), clock);
+
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(cancel);
+        return connection;
+    }
+
+    public override async Task InitializeAsync(CancellationToken cancel)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(databasePath));
+        if (folder is not null)
+            Directory.CreateDirectory(folder);
+
+        await using var connection = await OpenAsync(cancel);
+        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL", cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await ExecuteAsync(connection, transaction, """
+            CREATE TABLE IF NOT EXISTS boards (
+                id INTEGER PRIMARY KEY,
+                name TEXT NOT NULL UNIQUE,
+                public_code TEXT NOT NULL UNIQUE,
+                private_hash BLOB NOT NULL UNIQUE,
+                created INTEGER NOT NULL)
+            """, cancel);
+        await ExecuteAsync(connection, transaction, """
+            CREATE TABLE IF NOT EXISTS entries (
+                board_id INTEGER NOT NULL REFERENCES boards (id) ON DELETE CASCADE,
+                name TEXT NOT NULL,
+                score INTEGER NOT NULL,
+                updated INTEGER NOT NULL,
+                PRIMARY KEY (board_id, name)) WITHOUT ROWID
+            """, cancel);
+        await ExecuteAsync(connection, transaction,
+            "CREATE INDEX IF NOT EXISTS entries_rank ON entries (board_id, score DESC, updated, name)", cancel);
+        await transaction.CommitAsync(cancel);
+    }
+}
