@@ -53,38 +53,38 @@ public sealed class AtlasBuilder
     /// <summary>Packs the sprites, tallest first, and draws them into their pages.</summary>
     public SpriteAtlas Build()
     {
-        var placements = Pack(out var skylines);
+        var slots = Pack(out var skylines);
         var pages = new List<AtlasPage>(skylines.Count);
         for (int i = 0; i < skylines.Count; i++)
         {
-            int w = Math.Max(1, skylines[i].UsedWidth), h = Math.Max(1, skylines[i].UsedHeight);
+            int w = skylines[i].UsedWidth, h = skylines[i].UsedHeight;
             pages.Add(new AtlasPage(i, w, h, new byte[w * h * 4]));
         }
 
         var sprites = new List<Sprite>(_entries.Count);
-        foreach (var (entry, pageIndex, x, y) in placements)
+        for (int i = 0; i < _entries.Count; i++)
         {
+            var (entry, (pageIndex, x, y)) = (_entries[i], slots[i]);
             var page = pages[pageIndex];
             AtlasRasterizer.Draw(entry.Name, entry.Width, entry.Height, entry.Draw, page, x, y);
             AtlasRasterizer.Extrude(page, x, y, entry.Width, entry.Height, Padding);
             sprites.Add(new Sprite(entry.Name, page, x, y, entry.Width, entry.Height, entry.Pivot, entry.PixelsPerUnit, entry.Border));
         }
-
-        var order = _entries.Select((e, i) => (e.Name, i)).ToDictionary(p => p.Name, p => p.i, StringComparer.Ordinal);
-        sprites.Sort((a, b) => order[a.Name].CompareTo(order[b.Name]));
         return new SpriteAtlas(pages, sprites);
     }
 
-    private List<(Entry Entry, int Page, int X, int Y)> Pack(out List<AtlasSkyline> skylines)
+    /// <summary>Finds each entry's page and top-left pixel, in the order the entries were added.</summary>
+    private (int Page, int X, int Y)[] Pack(out List<AtlasSkyline> skylines)
     {
-        var sorted = _entries
-            .OrderByDescending(e => e.Height)
-            .ThenByDescending(e => e.Width)
-            .ThenBy(e => e.Name, StringComparer.Ordinal);
+        var order = Enumerable.Range(0, _entries.Count)
+            .OrderByDescending(i => _entries[i].Height)
+            .ThenByDescending(i => _entries[i].Width)
+            .ThenBy(i => i);
         skylines = [];
-        var placements = new List<(Entry, int, int, int)>(_entries.Count);
-        foreach (var entry in sorted)
+        var slots = new (int, int, int)[_entries.Count];
+        foreach (int i in order)
         {
+            var entry = _entries[i];
             int cellW = entry.Width + 2 * Padding, cellH = entry.Height + 2 * Padding;
             int page = 0, cellX = 0, cellY = 0;
             while (page < skylines.Count && !skylines[page].TryPlace(cellW, cellH, out cellX, out cellY))
@@ -95,9 +95,9 @@ public sealed class AtlasBuilder
                 if (!skylines[page].TryPlace(cellW, cellH, out cellX, out cellY))
                     throw new InvalidOperationException($"Sprite '{entry.Name}' does not fit on an empty page.");
             }
-            placements.Add((entry, page, cellX + Padding, cellY + Padding));
+            slots[i] = (page, cellX + Padding, cellY + Padding);
         }
-        return placements;
+        return slots;
     }
 
     private static bool BorderFits(NineSlice b, int width, int height) =>

@@ -1,0 +1,65 @@
+namespace Rindrush.Art;
+
+/// <summary>
+/// Names of the interface sprites that <see cref="InterfaceArt"/> draws. Shapes and glyphs are white or
+/// grey so that an image's tint colours them; the cheese piece and the heart carry their own colours.
+/// </summary>
+public static class UiSprites
+{
+    /// <summary>Rounded panel, nine-slice.</summary>
+    public const string Panel = "ui/panel";
+
+    /// <summary>Raised pill button with a darker lip along its bottom, nine-slice.</summary>
+    public const string ButtonPill = "ui/button-pill";
+
+    /// <summary>Raised round button with the same lip as the pill.</summary>
+    public const string ButtonCircle = "ui/button-circle";
+
+    /// <summary>Soft blurred rounded rectangle, nine-slice; it reaches <see cref="ShadowSpread"/> source pixels beyond the shape that casts it.</summary>
+    public const string Shadow = "ui/shadow";
+
+    /// <summary>Small solid square for plain images.</summary>
+    public const string White = "ui/white";
+
+    /// <summary>Sunken groove of a slider, nine-slice.</summary>
+    public const string SliderTrack = "ui/slider-track";
+
+    /// <summary>Filled part of a slider, the track's size and borders.</summary>
+    public const string SliderFill = "ui/slider-fill";
+
+    public const string SliderKnob = "ui/slider-knob";
+
+    /// <summary>Sunken text field, nine-slice.</summary>
+    public const string InputField = "ui/input-field";
+
+    /// <summary>Text caret: a thin bar with round ends.</summary>
+    public const string Caret = "ui/caret";
+
+    public const string IconPlay = "icon/play";
+    public const string IconSettings = "icon/settings";
+    public const string IconSoundOn = "icon/sound-on";
+    public const string IconSoundOff = "icon/sound-off";
+    public const string IconShop = "icon/shop";
+    public const string IconTrophy = "icon/trophy";
+    public const string IconInfo = "icon/info";
+    public const string IconLeaderboard = "icon/leaderboard";
+    public const string IconBack = "icon/back";
+    public const string IconPause = "icon/pause";
+    public const string IconClose = "icon/close";
+
+    /// <summary>Yellow cheese wedge, in its own colours.</summary>
+    public const string IconCheesePiece = "icon/cheese-piece";
+
+    /// <summary>Red heart for lives, in its own colours.</summary>
+    public const string IconHeart = "icon/heart";
+
+    /// <summary>How far, in source pixels, <see cref="Shadow"/> spreads beyond the shape it belongs to.</summary>
+    public const int ShadowSpread = InterfaceShapes.ShadowSpread;
+
+    public static IReadOnlyList<string> All { get; } =
+    [
+        Panel, ButtonPill, ButtonCircle, Shadow, White, SliderTrack, SliderFill, SliderKnob, InputField, Caret,
+        IconPlay, IconSettings, IconSoundOn, IconSoundOff, IconShop, IconTrophy, IconInfo, IconLeaderboard,
+        IconBack, IconPause, IconClose, IconCheesePiece, IconHeart,
+    ];
+}
