@@ -13,6 +13,9 @@ public sealed record HostOptions
     public IClock? Clock { get; init; }
     public Log? Log { get; init; }
     public IPlatform? Platform { get; init; }
+
+    /// <summary>The key-value store; an in-memory one when none is given.</summary>
+    public Prefs? Prefs { get; init; }
     public string Version { get; init; } = "1.0.0";
     public int ScreenWidth { get; init; } = 1920;
     public int ScreenHeight { get; init; } = 1080;
@@ -41,6 +44,7 @@ public sealed class GameHost : IDisposable
         Random = new RandomSource(options.Seed);
         Clock = options.Clock ?? new SystemClock();
         Platform = options.Platform ?? new RecordingPlatform(Log);
+        Prefs = options.Prefs ?? Prefs.InMemory();
         Version = options.Version;
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         maxPhysicsSteps = options.MaxPhysicsStepsPerFrame;
@@ -60,6 +64,7 @@ public sealed class GameHost : IDisposable
     public RandomSource Random { get; }
     public IClock Clock { get; }
     public IPlatform Platform { get; }
+    public Prefs Prefs { get; }
     public ScreenInfo Screen { get; } = new();
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
@@ -226,6 +231,7 @@ public sealed class GameHost : IDisposable
     {
         foreach (var system in systems)
             (system as IDisposable)?.Dispose();
+        Prefs.Dispose();
         Log.Dispose();
     }
 

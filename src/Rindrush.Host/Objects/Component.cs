@@ -20,6 +20,7 @@ public abstract class Component
     public GameHost Host => GameObject.Host;
     public TimeState Time => GameObject.Host.Time;
     public Log Log => GameObject.Host.Log;
+    public Prefs Prefs => GameObject.Host.Prefs;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
 
