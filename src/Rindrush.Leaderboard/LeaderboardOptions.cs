@@ -14,8 +14,12 @@ public sealed class LeaderboardOptions
     /// <summary>Addresses to listen on (semicolon-separated); null leaves it to the host's "urls" setting.</summary>
     public string? Urls { get; set; }
 
-    /// <summary>Folder whose appsettings.json is read; the service's own output folder by default.</summary>
-    public string SettingsFolder { get; set; } = AppContext.BaseDirectory;
+    /// <summary>
+    /// Folder whose appsettings.json is read. With a folder, that file and the environment variables override these
+    /// options (the standalone service uses its own folder); without one, as when embedded, only the arguments passed
+    /// to the builder do.
+    /// </summary>
+    public string? SettingsFolder { get; set; }
 
     /// <summary>Most lines a list request answers.</summary>
     public int ListLimit { get; set; } = 1000;

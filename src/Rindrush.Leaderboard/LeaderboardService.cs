@@ -18,14 +18,21 @@ public static class LeaderboardService
     };
 
     /// <summary>
-    /// The service's application, not yet started. <paramref name="options"/> gives the defaults; appsettings.json in
-    /// its settings folder, environment variables and <paramref name="args"/> override them (later ones win).
-    /// <paramref name="configure"/> may add services or logging before the application is built.
+    /// The service's application, not yet started. <paramref name="options"/> gives the settings; when it names a
+    /// settings folder, appsettings.json there and the environment variables override them, and
+    /// <paramref name="args"/> always do (later ones win). <paramref name="configure"/> may add services or logging
+    /// before the application is built.
     /// </summary>
     public static WebApplication Build(LeaderboardOptions options, string[]? args = null, Action<WebApplicationBuilder>? configure = null)
     {
         args ??= [];
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = options.SettingsFolder });
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = options.SettingsFolder ?? AppContext.BaseDirectory,
+        });
+        if (options.SettingsFolder is null)
+            ((IConfigurationBuilder)builder.Configuration).Sources.Clear();
         builder.Configuration.AddCommandLine(args, new Dictionary<string, string>(Switches));
         builder.Configuration.GetSection(LeaderboardOptions.Section).Bind(options);
         Validate(options);

@@ -1,9 +1,10 @@
 using Rindrush.Leaderboard;
 using Rindrush.Leaderboard.Admin;
 
+var options = new LeaderboardOptions { SettingsFolder = AppContext.BaseDirectory };
 if (AdminCommands.Handles(args))
-    return await AdminCommands.RunAsync(args, Console.Out, Console.Error);
+    return await AdminCommands.RunAsync(args, Console.Out, Console.Error, options);
 
-await using var server = LeaderboardServer.Create(new LeaderboardOptions(), args);
+await using var server = LeaderboardServer.Create(options, args);
 await server.RunAsync();
 return 0;

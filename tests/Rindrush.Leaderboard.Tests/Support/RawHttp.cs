@@ -14,7 +14,8 @@ public static class RawHttp
         using var tcp = new TcpClient();
         await tcp.ConnectAsync(server.Host, server.Port);
         await using var stream = tcp.GetStream();
-        await stream.WriteAsync(Encoding.UTF8.GetBytes($"{method} {target} HTTP/1.0\r\nHost: {server.Authority}\r\n\r\n"));
+        var length = method == "GET" ? "" : "Content-Length: 0\r\n";
+        await stream.WriteAsync(Encoding.UTF8.GetBytes($"{method} {target} HTTP/1.0\r\nHost: {server.Authority}\r\n{length}\r\n"));
         using var answer = new MemoryStream();
         await stream.CopyToAsync(answer);
         var text = Encoding.UTF8.GetString(answer.ToArray());
