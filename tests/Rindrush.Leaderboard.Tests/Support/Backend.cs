@@ -8,6 +8,9 @@ public abstract class Backend : IAsyncLifetime
 {
     public abstract LeaderboardOptions Options();
 
+    /// <summary>The command-line switches that name this storage place.</summary>
+    public abstract string[] StorageArgs();
+
     /// <summary>Everything stored, as text, to look for secrets that must not be kept in the clear.</summary>
     public abstract Task<string> DumpAsync();
 
@@ -26,6 +29,8 @@ public sealed class SqliteBackend : Backend
     private readonly string folder = Directory.CreateTempSubdirectory("rindrush-lb-").FullName;
 
     public override LeaderboardOptions Options() => new() { DataDir = folder };
+
+    public override string[] StorageArgs() => ["--data-dir", folder];
 
     public override Task<string> DumpAsync()
     {
@@ -52,6 +57,8 @@ public sealed class PostgresBackend : Backend
 
     public override LeaderboardOptions Options() =>
         new() { Postgres = new NpgsqlConnectionStringBuilder(ServerConnection) { SearchPath = schema }.ConnectionString };
+
+    public override string[] StorageArgs() => ["--postgres", Options().Postgres!];
 
     public override bool IsAvailable => ServerConnection is not null;
 
