@@ -72,6 +72,7 @@ public sealed class Rigidbody2D : Component
     {
         if (Body is not { BodyType: BodyType.Dynamic } body)
             return;
+        ApplyMass(body);
         if (mode == ForceMode2D.Impulse)
             body.ApplyLinearImpulse(force.ToAether());
         else
@@ -122,7 +123,11 @@ public sealed class Rigidbody2D : Component
         }
         if (body.FixedRotation != freezeRotation)
         {
+            // The engine stops the spin when rotation is frozen, and also when it is released.
+            var spin = body.AngularVelocity;
             body.FixedRotation = freezeRotation;
+            if (!freezeRotation)
+                body.AngularVelocity = spin;
             massDirty = true;
         }
         if (body.Enabled != simulated)
@@ -149,6 +154,8 @@ public sealed class Rigidbody2D : Component
         if ((constraints & RigidbodyConstraints2D.FreezePositionY) != 0)
             v.Y = 0f;
         body.LinearVelocity = v.ToAether();
+        if (freezeRotation)
+            body.AngularVelocity = 0f;
         heldPosition = body.Position;
     }
 
