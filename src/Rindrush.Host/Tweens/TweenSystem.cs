@@ -180,11 +180,11 @@ public sealed class TweenSystem(GameHost host) : IHostSystem
     private void Apply(TweenRecord record, float eased)
     {
         var transform = record.Target.Transform;
-        var value = record.From.X + (record.To.X - record.From.X) * eased;
+        var value = Lerp(record.From.X, record.To.X, eased);
         switch (record.Property)
         {
             case TweenProperty.Scale:
-                transform.LocalScale = record.From + (record.To - record.From) * eased;
+                transform.LocalScale = new Vector2(value, Lerp(record.From.Y, record.To.Y, eased));
                 break;
             case TweenProperty.LocalX:
                 transform.LocalPosition = new Vector2(value, transform.LocalPosition.Y);
@@ -196,13 +196,16 @@ public sealed class TweenSystem(GameHost host) : IHostSystem
                 transform.Position = new Vector2(transform.Position.X, value);
                 break;
             case TweenProperty.RotateZ:
-                transform.LocalRotation = record.From.X + record.By * eased;
+                transform.LocalRotation = Lerp(record.From.X, record.From.X + record.By, eased);
                 break;
             case TweenProperty.Value:
                 Call(record, record.OnUpdate, value);
                 break;
         }
     }
+
+    // Exact at both ends, so a finished tween leaves precisely its target value.
+    private static float Lerp(float from, float to, float t) => t == 1f ? to : from + (to - from) * t;
 
     private void Complete(TweenRecord record)
     {

@@ -1,0 +1,33 @@
+using Rindrush.Host.Objects;
+
+namespace Rindrush.Presentation;
+
+/// <summary>A development control that wipes every stored key. One lives per process and survives scene loads.</summary>
+public sealed class GameDebug : Behaviour
+{
+    public static GameDebug? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false } living && living.Host == Host)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        Host.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    /// <summary>Deletes every stored key; values already loaded into the running game stay until the app is restarted.</summary>
+    public void ResetData()
+    {
+        Host.Prefs.DeleteAll();
+        Log.Info("All stored data was deleted. Restart the app to finish the reset.");
+    }
+}
