@@ -133,6 +133,31 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void AnUnsimulatedBodyHoldsStillAndTouchesNothingUntilSwitchedBackOn()
+    {
+        var log = new List<string>();
+        Rigidbody2D ball = null!;
+        var host = TestHost.Start(h =>
+        {
+            Ground(h, log, Vector2.Zero);
+            ball = Ball(h, log, new Vector2(0f, 1f));
+        });
+        host.Run(0.5f);
+        log.Clear();
+
+        ball.simulated = false;
+        ball.Transform.Position = new Vector2(0f, 3f);
+        host.Run(0.5f);
+        Assert.Equal(["ball left Ground", "ground left Player"], log.Order());
+        Assert.Equal(new Vector2(0f, 3f), ball.Transform.Position);
+
+        ball.simulated = true;
+        host.Run(1f);
+        Assert.Equal(1f, ball.Transform.Position.Y, 0.02f);
+        Assert.Equal(4, log.Count);
+    }
+
+    [Fact]
     public void PhysicsStandsStillWhileTimeIsStopped()
     {
         var log = new List<string>();

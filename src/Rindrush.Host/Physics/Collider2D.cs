@@ -1,7 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Rindrush.Host.Objects;
-using Transform = Rindrush.Host.Objects.Transform;
 
 namespace Rindrush.Host.Physics;
 

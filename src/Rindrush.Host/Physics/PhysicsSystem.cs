@@ -1,6 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Rindrush.Host.Physics;
 
@@ -17,7 +17,7 @@ public sealed class PhysicsSystem : IHostSystem
 
     private readonly GameHost host;
     // Gravity is added per body (scaled by its gravityScale), so the engine's own stays zero.
-    private readonly World world = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
+    private readonly World world = new(AetherVector2.Zero);
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly LayerCollisionTable collisions = new();

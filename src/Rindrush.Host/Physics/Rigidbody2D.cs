@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using Rindrush.Host.Objects;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Rindrush.Host.Physics;
 
@@ -32,7 +33,7 @@ public sealed class Rigidbody2D : Component
     private int syncedVersion;
     private bool massDirty;
     private float appliedMass;
-    private nkast.Aether.Physics2D.Common.Vector2 heldPosition;
+    private AetherVector2 heldPosition;
 
     public bool freezeRotation
     {
