@@ -1,0 +1,76 @@
+using System.Numerics;
+using Rindrush.Host.Objects;
+
+namespace Rindrush.Host.UI;
+
+/// <summary>
+/// A vertical bar whose handle shows which part of a longer content is in view: <see cref="size"/> is the
+/// handle's share of the track and <see cref="value"/> its place, 0 at the bottom and 1 at the top. Pressing or
+/// dragging on the bar moves the handle under the pointer.
+/// </summary>
+public sealed class Scrollbar : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler
+{
+    public readonly List<Action<float>> onValueChanged = [];
+
+    public RectTransform? handleRect;
+    public bool interactable = true;
+
+    private float current;
+    private float share = 0.2f;
+
+    public float value
+    {
+        get => current;
+        set => Set(value, notify: true);
+    }
+
+    public float size
+    {
+        get => share;
+        set { share = Math.Clamp(value, 0f, 1f); ShowValue(); }
+    }
+
+    public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+
+    public void OnPointerDown(PointerEventData eventData) => Follow(eventData);
+
+    public void OnBeginDrag(PointerEventData eventData) => Follow(eventData);
+
+    public void OnDrag(PointerEventData eventData) => Follow(eventData);
+
+    protected override void Awake() => ShowValue();
+
+    private void Follow(PointerEventData eventData)
+    {
+        if (!interactable)
+            return;
+        var track = (RectTransform)Transform;
+        var r = track.Rect;
+        var travel = r.Height * (1f - share);
+        if (travel <= 0f)
+            return;
+        var local = track.ToLocal(eventData.Position);
+        value = Math.Clamp((local.Y - r.Y - r.Height * share / 2f) / travel, 0f, 1f);
+    }
+
+    private void Set(float newValue, bool notify)
+    {
+        var clamped = Math.Clamp(newValue, 0f, 1f);
+        var changed = clamped != current;
+        current = clamped;
+        ShowValue();
+        if (!changed || !notify)
+            return;
+        for (var i = 0; i < onValueChanged.Count; i++)
+            onValueChanged[i](current);
+    }
+
+    private void ShowValue()
+    {
+        if (handleRect is null)
+            return;
+        var bottom = current * (1f - share);
+        handleRect.AnchorMin = new Vector2(handleRect.AnchorMin.X, bottom);
+        handleRect.AnchorMax = new Vector2(handleRect.AnchorMax.X, bottom + share);
+    }
+}
