@@ -66,6 +66,12 @@ public struct DrawCommand
     /// <summary>One colour per character of <see cref="Text"/> (colour mark-up); null draws it all in <see cref="Color"/>.</summary>
     public Color[]? CharacterColors;
 
+    /// <summary>Pixels of outline around a text's letters; 0 draws none.</summary>
+    public float OutlineWidth;
+
+    /// <summary>Colour of the text's outline, straight alpha.</summary>
+    public Color OutlineColor;
+
     public static DrawCommand FromSprite(Sprite sprite, DrawSpace space, int layer, Vector2 position, Vector2 size, Color color) => new()
     {
         Space = space,

@@ -1,0 +1,214 @@
+using Microsoft.Xna.Framework.Graphics;
+using Rindrush.Host.Rendering;
+using Rindrush.Host.Services;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using Vector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Rindrush.Host.Drivers;
+
+/// <summary>
+/// Draws a frame's draw list into a render target of the virtual size (y down) through one sprite batch:
+/// the world through the camera, then the screen. The batch keeps consecutive quads of one texture together;
+/// a change of clip rectangle starts a new batch with its scissor rectangle.
+/// </summary>
+internal sealed class DrawListSubmitter : IDisposable
+{
+    private static readonly Vector2[] OutlineDirections =
+        [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
+
+    private readonly GraphicsDevice device;
+    private readonly Fonts fonts;
+    private readonly SpriteBatch batch;
+    private readonly Texture2D white;
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly List<Texture2D> pageTextures = [];
+    private XnaColor[] characterColors = new XnaColor[64];
+    private bool batchOpen;
+    private ScreenRect? batchClip;
+
+    public DrawListSubmitter(GraphicsDevice device, Fonts fonts)
+    {
+        this.device = device;
+        this.fonts = fonts;
+        batch = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        white.SetData([XnaColor.White]);
+    }
+
+    public void Draw(DrawList list, int virtualWidth, int virtualHeight)
+    {
+        var view = list.Camera;
+        var pixelsPerUnit = virtualHeight / (2f * Math.Max(1e-4f, view.OrthographicSize));
+        var center = new Vector2(virtualWidth / 2f, virtualHeight / 2f);
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Color.A <= 0f && command.Text is null)
+                continue;
+            UseClip(command.Space == DrawSpace.Screen ? command.Clip : null, virtualHeight);
+
+            Vector2 at, size;
+            if (command.Space == DrawSpace.World)
+            {
+                var offset = (command.Position - view.Center) * pixelsPerUnit;
+                at = new Vector2(center.X + offset.X, center.Y - offset.Y);
+                size = command.Size * pixelsPerUnit;
+            }
+            else
+            {
+                at = new Vector2(command.Position.X, virtualHeight - command.Position.Y);
+                size = command.Size;
+            }
+            var radians = -command.Rotation * MathF.PI / 180f;
+
+            if (command.Text is not null)
+                DrawText(command, at, radians);
+            else if (command.Border is { } border && command.Texture is not null)
+                DrawNineSlice(command, border, at, size, radians);
+            else
+                DrawQuad(command, at, size, radians);
+        }
+        if (batchOpen)
+            batch.End();
+        batchOpen = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in pageTextures)
+            texture.Dispose();
+        pageTextures.Clear();
+        white.Dispose();
+        clipped.Dispose();
+        batch.Dispose();
+    }
+
+    /// <summary>Straight-alpha colours become the premultiplied ones the textures and blend state use.</summary>
+    internal static XnaColor Premultiply(Color color)
+    {
+        var a = Math.Clamp(color.A, 0f, 1f);
+        return new XnaColor(color.R * a, color.G * a, color.B * a, a);
+    }
+
+    private void UseClip(ScreenRect? clip, int virtualHeight)
+    {
+        if (batchOpen && clip == batchClip)
+            return;
+        if (batchOpen)
+            batch.End();
+        if (clip is { } rect)
+        {
+            var top = virtualHeight - (rect.Y + rect.Height);
+            device.ScissorRectangle = new Rectangle(
+                (int)MathF.Floor(rect.X), (int)MathF.Floor(top), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        }
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            clip is null ? RasterizerState.CullNone : clipped);
+        batchOpen = true;
+        batchClip = clip;
+    }
+
+    private void DrawQuad(in DrawCommand command, Vector2 at, Vector2 size, float radians)
+    {
+        var texture = TextureOf(command.Texture);
+        var source = texture == white
+            ? new Rectangle(0, 0, 1, 1)
+            : new Rectangle(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight);
+        var topLeft = new Vector2(-command.Pivot.X * size.X, -(1f - command.Pivot.Y) * size.Y);
+        Submit(texture, source, at, topLeft, size, radians, Premultiply(command.Color), command.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
+    }
+
+    /// <summary>Corners keep their pixel size (shrunk together when the quad is smaller), edges and centre stretch.</summary>
+    private void DrawNineSlice(in DrawCommand command, NineSlice border, Vector2 at, Vector2 size, float radians)
+    {
+        var texture = TextureOf(command.Texture);
+        var color = Premultiply(command.Color);
+        var topLeft = new Vector2(-command.Pivot.X * size.X, -(1f - command.Pivot.Y) * size.Y);
+        Span<int> sourceX = [0, border.Left, command.SourceWidth - border.Right, command.SourceWidth];
+        Span<int> sourceY = [0, border.Top, command.SourceHeight - border.Bottom, command.SourceHeight];
+        Span<float> destX = stackalloc float[4];
+        Span<float> destY = stackalloc float[4];
+        Cuts(destX, border.Left, border.Right, size.X);
+        Cuts(destY, border.Top, border.Bottom, size.Y);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var source = new Rectangle(command.SourceX + sourceX[column], command.SourceY + sourceY[row],
+                    sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
+                var patchSize = new Vector2(destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
+                if (source.Width <= 0 || source.Height <= 0)
+                    continue;
+                Submit(texture, source, at, topLeft + new Vector2(destX[column], destY[row]), patchSize, radians, color, SpriteEffects.None);
+            }
+        }
+    }
+
+    private static void Cuts(Span<float> cuts, int first, int last, float length)
+    {
+        var fit = first + last > 0 ? Math.Min(1f, Math.Abs(length) / (first + last)) : 1f;
+        cuts[0] = 0f;
+        cuts[1] = first * fit * Math.Sign(length);
+        cuts[2] = length - last * fit * Math.Sign(length);
+        cuts[3] = length;
+    }
+
+    /// <summary>Draws <paramref name="source"/> as a quad whose top-left corner lies <paramref name="offset"/> from <paramref name="at"/>, turned about <paramref name="at"/>.</summary>
+    private void Submit(Texture2D texture, Rectangle source, Vector2 at, Vector2 offset, Vector2 size, float radians, XnaColor color, SpriteEffects effects)
+    {
+        if (size.X == 0f || size.Y == 0f)
+            return;
+        var scale = new XnaVector2(size.X / source.Width, size.Y / source.Height);
+        var origin = new XnaVector2(-offset.X / scale.X, -offset.Y / scale.Y);
+        batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, radians, origin, scale, effects, 0f);
+    }
+
+    private void DrawText(in DrawCommand command, Vector2 at, float radians)
+    {
+        var text = command.Text!;
+        if (text.Length == 0)
+            return;
+        var font = fonts.GetFont(command.FontSize);
+        if (command.OutlineWidth > 0f && command.OutlineColor.A > 0f)
+        {
+            var outline = Premultiply(command.OutlineColor with { A = command.OutlineColor.A * command.Color.A });
+            foreach (var direction in OutlineDirections)
+            {
+                var shifted = at + direction * command.OutlineWidth;
+                font.DrawText(batch, text, new XnaVector2(shifted.X, shifted.Y), outline, radians);
+            }
+        }
+        var position = new XnaVector2(at.X, at.Y);
+        if (command.CharacterColors is { } colors)
+            font.DrawText(batch, text, position, CharacterColors(colors, text.Length, command.Color), radians);
+        else
+            font.DrawText(batch, text, position, Premultiply(command.Color), radians);
+    }
+
+    /// <summary>One colour for each character; characters past the end of the mark-up's colours take the command's colour.</summary>
+    private XnaColor[] CharacterColors(Color[] colors, int length, Color fallback)
+    {
+        if (characterColors.Length < length)
+            characterColors = new XnaColor[Math.Max(length, characterColors.Length * 2)];
+        for (var i = 0; i < length; i++)
+            characterColors[i] = Premultiply(i < colors.Length ? colors[i] : fallback);
+        return characterColors;
+    }
+
+    private Texture2D TextureOf(object? texture) => texture switch
+    {
+        AtlasPage page => page.Texture as Texture2D ?? Upload(page),
+        Texture2D ready => ready,
+        _ => white,
+    };
+
+    private Texture2D Upload(AtlasPage page)
+    {
+        var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
+        texture.SetData(page.Pixels);
+        page.Texture = texture;
+        pageTextures.Add(texture);
+        return texture;
+    }
+}

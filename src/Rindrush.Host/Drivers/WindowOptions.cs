@@ -1,0 +1,24 @@
+using Rindrush.Host.Services;
+
+namespace Rindrush.Host.Drivers;
+
+public sealed record WindowOptions
+{
+    /// <summary>Client size of the window at start, in window pixels.</summary>
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Rindrush";
+
+    /// <summary>When set, the frame at <see cref="ScreenshotAt"/> is saved there as PNG and the app ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Unscaled seconds since start.</summary>
+    public double ScreenshotAt { get; init; }
+
+    /// <summary>The fixed resolution the game lays itself out in; the window shows it letterboxed.</summary>
+    public int VirtualWidth { get; init; } = 1920;
+    public int VirtualHeight { get; init; } = 1080;
+
+    /// <summary>The safe area to report in virtual pixels instead of the whole screen (to try out notched phones).</summary>
+    public ScreenRect? SafeArea { get; init; }
+}

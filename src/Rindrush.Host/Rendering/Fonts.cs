@@ -1,0 +1,71 @@
+using System.Numerics;
+using FontStashSharp;
+
+namespace Rindrush.Host.Rendering;
+
+/// <summary>
+/// The interface font at any pixel size. Measuring needs no graphics device, so layout works headless; glyph
+/// images are made when the window first draws them. Sizes are rounded to whole pixels so that size tweens
+/// do not fill the glyph atlas with near-copies. Measuring is safe from several threads; drawing is the window's.
+/// </summary>
+public sealed class Fonts
+{
+    private const string InterResource = "Myra.Resources.Inter-Regular.ttf";
+
+    private static readonly Lazy<Fonts> Inter = new(() =>
+    {
+        using var stream = typeof(Myra.MyraEnvironment).Assembly.GetManifestResourceStream(InterResource)
+            ?? throw new InvalidOperationException($"The font resource '{InterResource}' is missing from Myra.");
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return new Fonts(copy.ToArray());
+    });
+
+    private readonly FontSystem system;
+    private readonly Lock gate = new();
+
+    /// <param name="fontFile">A TrueType or OpenType font file.</param>
+    public Fonts(byte[] fontFile)
+    {
+        // Glyphs rasterised at twice their size and oversampled stay crisp when a scaled canvas shrinks or grows them.
+        system = new FontSystem(new FontSystemSettings
+        {
+            FontResolutionFactor = 2f,
+            KernelWidth = 2,
+            KernelHeight = 2,
+            TextureWidth = 2048,
+            TextureHeight = 2048,
+        });
+        system.AddFont(fontFile);
+    }
+
+    /// <summary>Inter Regular, as shipped with the Myra package.</summary>
+    public static Fonts Default => Inter.Value;
+
+    /// <summary>Width of the widest line and the height of all lines, in pixels.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        lock (gate)
+        {
+            var font = system.GetFont(PixelSize(size));
+            var lines = 1 + text.AsSpan().Count('\n');
+            var width = text.Length == 0 ? 0f : font.MeasureString(text).X;
+            return new Vector2(width, lines * font.LineHeight);
+        }
+    }
+
+    public float LineHeight(float size)
+    {
+        lock (gate)
+            return system.GetFont(PixelSize(size)).LineHeight;
+    }
+
+    public SpriteFontBase GetFont(float size)
+    {
+        lock (gate)
+            return system.GetFont(PixelSize(size));
+    }
+
+    private static float PixelSize(float size) => float.IsFinite(size) ? MathF.Max(1f, MathF.Round(size)) : 1f;
+}

@@ -1,0 +1,68 @@
+// Usage: WindowProbe SCREENSHOT.png WIDTH HEIGHT AT
+// A blue world with a red square at its centre, a green screen rectangle, a white outlined text line and a
+// looping tone, shown in a WIDTHxHEIGHT window and saved at AT seconds.
+using System.Globalization;
+using System.Numerics;
+using Rindrush.Host;
+using Rindrush.Host.Audio;
+using Rindrush.Host.Drivers;
+using Rindrush.Host.Objects;
+using Rindrush.Host.Rendering;
+using SkiaSharp;
+
+var invariant = CultureInfo.InvariantCulture;
+var options = new WindowOptions
+{
+    ScreenshotPath = args[0],
+    Width = int.Parse(args[1], invariant),
+    Height = int.Parse(args[2], invariant),
+    ScreenshotAt = double.Parse(args[3], invariant),
+    Title = "Rindrush window probe",
+};
+
+var atlasBuilder = new AtlasBuilder(pageSize: 256);
+atlasBuilder.Add("square", 100, 100, canvas => canvas.Clear(new SKColor(220, 30, 30)));
+var atlas = atlasBuilder.Build();
+var samples = new float[AudioClip.SampleRate / 2];
+for (var i = 0; i < samples.Length; i++)
+    samples[i] = 0.2f * MathF.Sin(2 * MathF.PI * 440 * i / AudioClip.SampleRate);
+var tone = AudioClip.FromSamples("tone", samples);
+
+using var host = new GameHost(new HostOptions { Seed = 1 });
+host.AddSystem(new RenderSystem(host));
+host.Scenes.Register("probe", h =>
+{
+    h.CreateObject("Camera").AddComponent(new Camera { backgroundColor = Color.FromBytes(40, 110, 220) });
+    var square = h.CreateObject("Square");
+    square.Transform.LocalScale = new Vector2(3f, 3f);
+    square.AddComponent(new SpriteRenderer { sprite = atlas["square"] });
+    h.CreateObject("Overlay").AddComponent(new ProbeOverlay());
+    h.CreateObject("Tone").AddComponent(new AudioSource { clip = tone, loop = true, playOnEnable = true, volume = 0.1f });
+});
+return WindowDriver.Run(host, options, h => h.Start("probe"));
+
+internal sealed class ProbeOverlay : Component, IDrawable
+{
+    public void Draw(DrawList list)
+    {
+        list.Add(new DrawCommand
+        {
+            Space = DrawSpace.Screen,
+            Position = new Vector2(200, 200),
+            Size = new Vector2(200, 100),
+            Color = Color.FromBytes(30, 200, 60),
+            Label = "green",
+        });
+        list.Add(new DrawCommand
+        {
+            Space = DrawSpace.Screen,
+            Layer = 1,
+            Position = new Vector2(100, 1000),
+            Text = "Rindrush 1234567890",
+            FontSize = 72,
+            Color = Color.White,
+            OutlineColor = Color.Black,
+            OutlineWidth = 3,
+        });
+    }
+}
