@@ -1,1 +1,63 @@
-Console.WriteLine("rindrush");
+using Rindrush;
+using Rindrush.Host.Drivers;
+
+LaunchOptions options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Help);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine(GameApp.Version);
+    return 0;
+}
+
+List<ScriptStep> script;
+try
+{
+    script = options.ScriptPath is { } path ? InputScript.Parse(File.ReadAllText(path)) : [];
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+{
+    Console.Error.WriteLine($"The script cannot be used: {e.Message}");
+    return 2;
+}
+
+using var host = GameApp.CreateHost(options);
+if (options.Scene is { } scene && !host.Scenes.Exists(scene))
+{
+    Console.Error.WriteLine($"No scene is called '{scene}'. Scenes: {string.Join(", ", host.Scenes.Names)}.");
+    return 2;
+}
+
+if (options.Headless)
+{
+    var dump = HeadlessDriver.Run(host, new HeadlessOptions
+    {
+        Seconds = options.Seconds,
+        FramesPerSecond = options.FramesPerSecond,
+        Script = script,
+        ScreenCenter = GameScreen.CenterOf,
+    }, h => GameApp.Start(h, options));
+    if (options.SummaryPath is { } summary)
+        RunSummary.Write(summary, host, dump, Rindrush.Core.GameData.Snapshot());
+    return 0;
+}
+
+return WindowDriver.Run(host, new WindowOptions
+{
+    ScreenshotPath = options.ScreenshotPath,
+    ScreenshotAt = options.ScreenshotAt,
+    SafeArea = options.SafeArea,
+}, h => GameApp.Start(h, options));

@@ -1,0 +1,62 @@
+using System.Reflection;
+using Rindrush.Host;
+using Rindrush.Host.Rendering;
+using Rindrush.Host.Services;
+using Rindrush.Scenes;
+
+namespace Rindrush;
+
+/// <summary>Makes the host the game runs in: its data folder, store, log, clock and systems, and the game's scenes.</summary>
+public static class GameApp
+{
+    public const string AppName = "Rindrush";
+    public const string FirstScene = SplashScene.Name;
+
+    public static string Version { get; } =
+        typeof(GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
+
+    public static GameHost CreateHost(LaunchOptions options)
+    {
+        var dataDirectory = options.DataDirectory ?? DataFolder.Default(AppName);
+        var log = new Log();
+        try
+        {
+            log.AttachFile(Path.Combine(dataDirectory, "rindrush.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The log file in {dataDirectory} cannot be written: {e.Message}");
+        }
+
+        GameHost? host = null;
+        IClock clock = options.Clock is { } start ? new StartAtClock(start, () => host?.Time.UnscaledTime ?? 0) : new SystemClock();
+        host = new GameHost(new HostOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Clock = clock,
+            Log = log,
+            Platform = options.Headless ? new RecordingPlatform(log) : new SystemPlatform(log),
+            Prefs = Prefs.Open(dataDirectory, log),
+            Version = Version,
+        });
+        if (options.SafeArea is { } safeArea)
+            host.Screen.Resize(host.Screen.Width, host.Screen.Height, safeArea);
+        WritePrefs(host.Prefs, options);
+
+        host.AddSystem(new RenderSystem(host));
+        GameScenes.Register(host, GameAssets.Make());
+        return host;
+    }
+
+    public static void Start(GameHost host, LaunchOptions options) => host.Start(options.Scene ?? FirstScene);
+
+    private static void WritePrefs(Prefs prefs, LaunchOptions options)
+    {
+        foreach (var (key, value) in options.PrefsInt)
+            prefs.SetInt(key, value);
+        foreach (var (key, value) in options.PrefsFloat)
+            prefs.SetFloat(key, value);
+        foreach (var (key, value) in options.PrefsText)
+            prefs.SetString(key, value);
+    }
+}

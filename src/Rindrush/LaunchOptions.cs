@@ -1,0 +1,26 @@
+using Rindrush.Host.Services;
+
+namespace Rindrush;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public double Seconds { get; init; } = 10;
+    public int FramesPerSecond { get; init; } = 60;
+    public int? Seed { get; init; }
+    public DateTime? Clock { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? Scene { get; init; }
+    public List<KeyValuePair<string, int>> PrefsInt { get; init; } = [];
+    public List<KeyValuePair<string, float>> PrefsFloat { get; init; } = [];
+    public List<KeyValuePair<string, string>> PrefsText { get; init; } = [];
+    public string? ScriptPath { get; init; }
+    public string? SummaryPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double ScreenshotAt { get; init; } = 1;
+    public ScreenRect? SafeArea { get; init; }
+    public string? LeaderboardUrl { get; init; }
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+}

@@ -1,0 +1,13 @@
+using Rindrush.Host;
+
+namespace Rindrush.Scenes;
+
+/// <summary>Every scene of the game, registered by name.</summary>
+public static class GameScenes
+{
+    public static void Register(GameHost host, GameAssets assets)
+    {
+        host.Scenes.Register(SplashScene.Name, h => SplashScene.Build(h, assets));
+        host.Scenes.Register(GameScene.Name, h => GameScene.Build(h, assets));
+    }
+}

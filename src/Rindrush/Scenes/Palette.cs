@@ -1,0 +1,13 @@
+using Rindrush.Host;
+
+namespace Rindrush.Scenes;
+
+/// <summary>The fixed colours the scenes are set in.</summary>
+public static class Palette
+{
+    public static readonly Color DaySky = Color.FromBytes(114, 169, 255);
+    public static readonly Color NightSky = Color.FromBytes(22, 40, 69);
+    public static readonly Color Gold = Color.FromBytes(255, 216, 0);
+    public static readonly Color White = Color.White;
+    public static readonly Color Navy = Color.FromBytes(20, 32, 64, 217);
+}

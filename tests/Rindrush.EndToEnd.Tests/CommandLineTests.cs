@@ -1,0 +1,52 @@
+using System.Text.Json;
+
+namespace Rindrush.EndToEnd.Tests;
+
+public class CommandLineTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    [Fact]
+    public async Task AHeadlessRunWritesTheSharedStateAndTheStoredKeysToItsSummary()
+    {
+        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
+        var summaryPath = Path.Combine(folder.FullName, "s.json");
+
+        var result = await GameProcess.RunAsync(Limit, "--headless", "--seconds", "3", "--seed", "1",
+            "--data-dir", folder.FullName, "--summary", summaryPath, "--prefs-int", "settings_music=0", "--prefs-text", "player_online_name=TESTER");
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        var root = summary.RootElement;
+        Assert.Equal(3.0, root.GetProperty("time").GetDouble(), 2);
+        Assert.Equal(16.0, root.GetProperty("gameData").GetProperty("objectSpeed").GetDouble());
+        Assert.Equal("player_online_name", root.GetProperty("gameData").GetProperty("PP_PLAYER_NAME").GetString());
+        Assert.Equal(0, root.GetProperty("prefs").GetProperty("settings_music").GetInt32());
+        Assert.Equal("TESTER", root.GetProperty("prefs").GetProperty("player_online_name").GetString());
+        Assert.True(root.GetProperty("dump").GetArrayLength() > 0);
+        Assert.True(File.Exists(Path.Combine(folder.FullName, "prefs.db")));
+        Assert.True(File.Exists(Path.Combine(folder.FullName, "rindrush.log")));
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--prefs-int", "novalue")]
+    [InlineData("--headless", "--scene", "nowhere")]
+    public async Task ABadCommandLineIsRefusedWithAReason(params string[] args)
+    {
+        var result = await GameProcess.RunAsync(Limit, [.. args, "--data-dir", Directory.CreateTempSubdirectory("rindrush-e2e-").FullName]);
+        Assert.Equal(2, result.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(result.Error));
+    }
+
+    [Fact]
+    public async Task HelpListsEveryOption()
+    {
+        var result = await GameProcess.RunAsync(Limit, "--help");
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--headless", "--seconds", "--fps", "--seed", "--clock", "--data-dir", "--scene", "--prefs-int",
+                     "--prefs-float", "--prefs-text", "--script", "--summary", "--screenshot", "--at", "--version", "--help" })
+            Assert.Contains(option, result.Output);
+    }
+}

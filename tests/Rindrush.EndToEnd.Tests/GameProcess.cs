@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Rindrush.EndToEnd.Tests;
+
+/// <summary>Runs the built game as a child process with a time cap.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static async Task<Result> RunAsync(TimeSpan limit, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "rindrush.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        timeout.CancelAfter(limit);
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"rindrush {string.Join(' ', args)} did not end within {limit}: {await error}");
+        }
+        return new Result(process.ExitCode, await output, await error);
+    }
+
+    /// <summary>Window tests need an X display; CI sets REQUIRE_DISPLAY=1, which turns the skip into a failure.</summary>
+    public static void RequireDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return;
+        const string reason = "No X display (DISPLAY is unset): run under xvfb-run to include the window tests.";
+        if (Environment.GetEnvironmentVariable("REQUIRE_DISPLAY") == "1")
+            Assert.Fail(reason + " REQUIRE_DISPLAY=1 asks for them.");
+        Assert.Skip(reason);
+    }
+}
