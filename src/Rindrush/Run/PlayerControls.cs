@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Numerics;
+using Rindrush.Core;
+using Rindrush.Host.Objects;
+using Rindrush.Host.Physics;
+using Rindrush.Host.Rendering;
+using Rindrush.Host.Timing;
+
+namespace Rindrush.Run;
+
+/// <summary>
+/// The cheese wheel: it stays in place while the world scrolls towards it, changes lane, jumps once more in the
+/// air, and flies up out of the picture after the run. Each lane is a physics layer, a pair of drawing orders and
+/// the shared lane number at once. Hits, lives and near misses are in the other part of this class.
+/// </summary>
+public sealed partial class PlayerControls : Behaviour, ICollisionEnter2D, ICollisionExit2D, ITriggerEnter2D, ITriggerExit2D
+{
+    public Rigidbody2D? PlayerRigid2D;
+    public SpriteRenderer? PlayerSprite;
+    public SpriteRenderer? PlayerRotationSprite;
+
+    /// <summary>The child that carries the spinning sprite.</summary>
+    public GameObject? vivuriRotation;
+
+    public string layerTop = RunPhysicsLayers.PlayerTop;
+    public string layerMid = RunPhysicsLayers.PlayerMiddle;
+    public string layerBot = RunPhysicsLayers.PlayerBottom;
+
+    /// <summary>One jump in the air is available.</summary>
+    public bool doubleJumpActive;
+
+    /// <summary>Upward speed of a jump, units per second.</summary>
+    public float jumpForce;
+
+    /// <summary>Vertical distance between neighbouring lanes.</summary>
+    public float changeLaneDistance;
+
+    /// <summary>Seconds a lane change takes.</summary>
+    public float changeLaneSpeed = 0.05f;
+
+    public IRunSounds? gameAudio;
+
+    public GameEvent OnGroundTop = GameChannels.OnGroundTop;
+    public GameEvent OnGroundMid = GameChannels.OnGroundMid;
+    public GameEvent OnGroundBot = GameChannels.OnGroundBot;
+
+    protected override void Awake()
+    {
+        GameData.playerGrounded = false;
+        GameData.playerAlive = true;
+        doubleJumpActive = false;
+        SetUpLivesAndNearMisses();
+    }
+
+    protected override void Start()
+    {
+        PlayerRigid2D = GetComponent<Rigidbody2D>();
+        PlayerSprite = GetComponent<SpriteRenderer>();
+        PlayerRotationSprite = vivuriRotation?.GetComponent<SpriteRenderer>();
+        if (PlayerSprite is not null && PlayerRotationSprite is not null)
+            VivuriSkinChecker.CheckSkin(Prefs, Skins, PlayerSprite, PlayerRotationSprite);
+        CheckPlayerLivesOnStart();
+        gameAudio?.PlayVivuriFromTheSky();
+        SendToMiddleLayer();
+        OnGroundMid.Raise();
+    }
+
+    protected override void Update() => PlayerDeathFly();
+
+    /// <summary>Bound to the tap area. A tap on the ground jumps; one more tap in the air jumps again.</summary>
+    public void PlayerJump()
+    {
+        GameData.playerDoTrace = false;
+        if (!GameData.playerAlive)
+            return;
+        // Grounded only turns false when the physics step ends the contact, so a ground tap never also spends the air jump.
+        if (GameData.playerGrounded)
+        {
+            gameAudio?.PlayVivuriJump();
+            SetVelocity(new Vector2(0f, jumpForce));
+            doubleJumpActive = true;
+        }
+        if (!GameData.playerGrounded && doubleJumpActive)
+        {
+            gameAudio?.PlayVivuriDoubleJump();
+            SetVelocity(new Vector2(0f, jumpForce));
+            doubleJumpActive = false;
+        }
+    }
+
+    public void ChangeLaneUp() => ChangeLane(layerTop, changeLaneDistance, isGoingUp: true);
+
+    public void ChangeLaneDown() => ChangeLane(layerBot, -changeLaneDistance, isGoingUp: false);
+
+    private void ChangeLane(string edgeLayer, float distance, bool isGoingUp)
+    {
+        if (!GameData.playerGrounded || GameObject.Layer == Host.Layers.NameToLayer(edgeLayer))
+            return;
+        var position = Transform.Position;
+        StartRoutine(LerpPosition(new Vector2(position.X, position.Y + distance), changeLaneSpeed));
+        ChangeLayer(isGoingUp);
+    }
+
+    /// <summary>Moves the cheese straight to <paramref name="targetPosition"/> over <paramref name="duration"/> seconds, laying no trail meanwhile.</summary>
+    private IEnumerator LerpPosition(Vector2 targetPosition, float duration)
+    {
+        var elapsed = 0f;
+        var start = Transform.Position;
+        GameData.playerDoTrace = false;
+        while (elapsed < duration)
+        {
+            Transform.Position = start + (targetPosition - start) * Math.Clamp(elapsed / duration, 0f, 1f);
+            elapsed += Time.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        Transform.Position = targetPosition;
+        GameData.playerDoTrace = true;
+    }
+
+    private void ChangeLayer(bool isGoingUp)
+    {
+        var layer = GameObject.Layer;
+        if (layer == LayerNumber(layerMid))
+        {
+            if (isGoingUp)
+                EnterLane(layerTop, OnGroundTop, SendToBackLayer);
+            else
+                EnterLane(layerBot, OnGroundBot, SendToFrontLayer);
+        }
+        else if ((layer == LayerNumber(layerTop) && !isGoingUp) || (layer == LayerNumber(layerBot) && isGoingUp))
+        {
+            EnterLane(layerMid, OnGroundMid, SendToMiddleLayer);
+        }
+    }
+
+    /// <summary>The channel goes out before the drawing orders and the lane number change.</summary>
+    private void EnterLane(string layerName, GameEvent arrived, Action sendToLayer)
+    {
+        GameObject.Layer = LayerNumber(layerName);
+        arrived.Raise();
+        sendToLayer();
+    }
+
+    private void SendToBackLayer() => SetLane(1, bodyOrder: -2, spinningOrder: -1);
+
+    private void SendToMiddleLayer() => SetLane(2, bodyOrder: 1, spinningOrder: 2);
+
+    private void SendToFrontLayer() => SetLane(3, bodyOrder: 4, spinningOrder: 5);
+
+    private void SetLane(int lane, int bodyOrder, int spinningOrder)
+    {
+        if (PlayerSprite is not null)
+            PlayerSprite.sortingOrder = bodyOrder;
+        if (PlayerRotationSprite is not null)
+            PlayerRotationSprite.sortingOrder = spinningOrder;
+        GameData.currentLane = lane;
+    }
+
+    /// <summary>After the run the cheese rises at jump speed, whatever gravity does, until the scene is left.</summary>
+    private void PlayerDeathFly()
+    {
+        if (!GameData.playerAlive)
+            SetVelocity(new Vector2(0f, jumpForce));
+    }
+
+    private void SetVelocity(Vector2 velocity)
+    {
+        if (PlayerRigid2D is not null)
+            PlayerRigid2D.velocity = velocity;
+    }
+
+    private int LayerNumber(string name) => Host.Layers.NameToLayer(name);
+
+    public void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.Tag == RunTags.Ground)
+        {
+            GameData.playerGrounded = true;
+            gameAudio?.PlayVivuriDrop();
+        }
+        if (collision.Tag == RunTags.Obstacle)
+            OnDeath(collision.GameObject);
+    }
+
+    public void OnCollisionExit2D(Collision2D collision)
+    {
+        if (collision.Tag != RunTags.Ground)
+            return;
+        GameData.playerGrounded = false;
+        GameData.playerDoTrace = true;
+    }
+}
