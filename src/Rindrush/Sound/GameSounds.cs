@@ -1,0 +1,15 @@
+using Rindrush.Host.Audio;
+
+namespace Rindrush.Sound;
+
+/// <summary>Every effect clip and the background music, made at start-up as host audio clips.</summary>
+public sealed record GameSounds(IReadOnlyDictionary<string, AudioClip> Clips, AudioClip BackgroundMusic)
+{
+    public const string MusicName = "BGMusic";
+
+    public static GameSounds Load()
+    {
+        var clips = SoundClips.MakeAll().ToDictionary(clip => clip.Key, clip => AudioClip.FromSamples(clip.Key, clip.Value));
+        return new GameSounds(clips, AudioClip.FromSamples(MusicName, Music.MakeLoop()));
+    }
+}

@@ -1,0 +1,10 @@
+namespace Rindrush.Sound;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}
