@@ -33,6 +33,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private Vector2 velocity;
     private Vector2 lastDragPoint;
     private bool dragging;
+    private Canvas? rootCanvas;
 
     /// <summary>The vertical bar that follows and drives this view; null detaches it.</summary>
     public Scrollbar? verticalScrollbar
@@ -141,6 +142,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void LateUpdate()
     {
+        // The content's size comes from its layout: bring it up to date before clamping to it.
+        rootCanvas ??= FindRootCanvas();
+        rootCanvas?.UpdateLayout();
         if (!dragging && inertia && velocity != Vector2.Zero)
         {
             var dt = Time.UnscaledDeltaTime;
@@ -159,6 +163,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
         Clamp();
         UpdateBar();
+    }
+
+    private Canvas? FindRootCanvas()
+    {
+        Canvas? found = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+                found = canvas;
+        return found;
     }
 
     private RectTransform View => viewport ?? (RectTransform)Transform;
