@@ -15,8 +15,6 @@ public static partial class Synth
     /// <summary>Frequency of a MIDI note number (69 is A4 at 440 Hz).</summary>
     public static double NoteHz(double midiNote) => 440 * Math.Pow(2, (midiNote - 69) / 12);
 
-    public static float[] Silence(double seconds) => new float[Samples(seconds)];
-
     /// <summary>
     /// A tone of the given wave whose pitch follows <paramref name="pitch"/> over its length.
     /// Square and saw edges are band-limited so high notes do not alias; noise ignores the pitch and
