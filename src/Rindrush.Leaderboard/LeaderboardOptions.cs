@@ -29,6 +29,9 @@ public sealed class LeaderboardOptions
     /// <summary>Proxy addresses whose X-Forwarded-For header names the client; empty trusts no header.</summary>
     public List<string> KnownProxies { get; set; } = [];
 
+    /// <summary>The SQLite database file in <see cref="DataDir"/>.</summary>
+    public string SqliteFile => Path.Combine(DataDir, "leaderboard.db");
+
     public bool UsesPostgres => !string.IsNullOrWhiteSpace(Postgres);
 
     public static string DefaultDataDir() =>

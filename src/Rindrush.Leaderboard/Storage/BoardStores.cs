@@ -9,5 +9,5 @@ internal static class BoardStores
     public static IBoardStore Open(LeaderboardOptions options, TimeProvider clock) =>
         options.UsesPostgres
             ? PostgresBoardStore.Connect(options.Postgres!, clock)
-            : SqliteBoardStore.InFolder(options.DataDir, clock);
+            : new SqliteBoardStore(options.SqliteFile, clock);
 }

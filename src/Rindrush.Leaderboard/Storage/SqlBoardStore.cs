@@ -7,9 +7,15 @@ namespace Rindrush.Leaderboard.Storage;
 /// The board queries, written once in the SQL that SQLite and PostgreSQL share.
 /// Entries are ordered by score (high first), then by the time the score was reached, then by name in byte order.
 /// </summary>
-internal abstract class SqlBoardStore(TimeProvider clock) : IBoardStore
+/// <param name="oneWriterAtATime">
+/// Queue this process's writes instead of letting them contend for the database's write lock: SQLite has a single
+/// writer, and writers that find it taken back off and retry, which costs far more than waiting in turn.
+/// </param>
+internal abstract class SqlBoardStore(TimeProvider clock, bool oneWriterAtATime) : IBoardStore
 {
     private const string RankOrder = "score DESC, updated, name";
+
+    private readonly SemaphoreSlim? writeTurn = oneWriterAtATime ? new SemaphoreSlim(1, 1) : null;
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
 
@@ -22,7 +28,7 @@ internal abstract class SqlBoardStore(TimeProvider clock) : IBoardStore
         await command.ExecuteScalarAsync(cancel);
     }
 
-    public async Task<AddOutcome> AddAsync(byte[] privateCodeHash, string name, int score, CancellationToken cancel)
+    public Task<AddOutcome> AddAsync(byte[] privateCodeHash, string name, int score, CancellationToken cancel) => InTurnAsync(async () =>
     {
         await using var connection = await OpenAsync(cancel);
         await using var upsert = Command(connection, """
@@ -37,7 +43,7 @@ internal abstract class SqlBoardStore(TimeProvider clock) : IBoardStore
 
         await using var exists = Command(connection, "SELECT COUNT(*) FROM boards WHERE private_hash = @hash", ("@hash", privateCodeHash));
         return Convert.ToInt64(await exists.ExecuteScalarAsync(cancel)) > 0 ? AddOutcome.Unchanged : AddOutcome.NoBoard;
-    }
+    }, cancel);
 
     public async Task<long?> FindBoardAsync(string publicCode, CancellationToken cancel)
     {
@@ -50,12 +56,14 @@ internal abstract class SqlBoardStore(TimeProvider clock) : IBoardStore
     public async Task<EntryLookup> FindEntryAsync(string publicCode, string name, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        // One statement, so the position is counted on the same snapshot the entry was read from.
+        // One statement, so the position is counted on the same snapshot the entry was read from. The better entries
+        // are counted as two ranges of the rank index (higher scores; equal score reached earlier) rather than one OR,
+        // which neither database turns into a range. The cost still grows with the position.
         await using var command = Command(connection, """
             SELECT e.name, e.score, e.updated,
-                (SELECT COUNT(*) FROM entries o
-                 WHERE o.board_id = b.id AND (o.score > e.score OR (o.score = e.score
-                     AND (o.updated < e.updated OR (o.updated = e.updated AND o.name < e.name)))))
+                (SELECT COUNT(*) FROM entries o WHERE o.board_id = b.id AND o.score > e.score)
+                + (SELECT COUNT(*) FROM entries o WHERE o.board_id = b.id AND o.score = e.score
+                   AND (o.updated < e.updated OR (o.updated = e.updated AND o.name < e.name)))
             FROM boards b LEFT JOIN entries e ON e.board_id = b.id AND e.name = @name
             WHERE b.public_code = @code
             """,
@@ -79,16 +87,10 @@ internal abstract class SqlBoardStore(TimeProvider clock) : IBoardStore
             yield return ReadEntry(reader, position);
     }
 
-    public async Task<bool> CreateBoardAsync(string name, string publicCode, byte[] privateCodeHash, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, """
-            INSERT INTO boards (name, public_code, private_hash, created) VALUES (@name, @code, @hash, @created)
-            ON CONFLICT (name) DO NOTHING
-            """,
-            ("@name", name), ("@code", publicCode), ("@hash", privateCodeHash), ("@created", UnixMicroseconds.Now(clock)));
-        return await command.ExecuteNonQueryAsync(cancel) > 0;
-    }
+    public Task<bool> CreateBoardAsync(string name, string publicCode, byte[] privateCodeHash, CancellationToken cancel) => ChangeAsync("""
+        INSERT INTO boards (name, public_code, private_hash, created) VALUES (@name, @code, @hash, @created)
+        ON CONFLICT (name) DO NOTHING
+        """, cancel, ("@name", name), ("@code", publicCode), ("@hash", privateCodeHash), ("@created", UnixMicroseconds.Now(clock)));
 
     public async Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancel)
     {
@@ -104,28 +106,42 @@ internal abstract class SqlBoardStore(TimeProvider clock) : IBoardStore
         return boards;
     }
 
-    public async Task<bool> DeleteBoardAsync(string name, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        // The board's entries go with it (ON DELETE CASCADE).
-        await using var command = Command(connection, "DELETE FROM boards WHERE name = @name", ("@name", name));
-        return await command.ExecuteNonQueryAsync(cancel) > 0;
-    }
+    // The board's entries go with it (ON DELETE CASCADE).
+    public Task<bool> DeleteBoardAsync(string name, CancellationToken cancel) =>
+        ChangeAsync("DELETE FROM boards WHERE name = @name", cancel, ("@name", name));
 
-    public async Task<bool> DeleteEntryAsync(string boardName, string entryName, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection,
-            "DELETE FROM entries WHERE name = @entry AND board_id IN (SELECT id FROM boards WHERE name = @board)",
-            ("@entry", entryName), ("@board", boardName));
-        return await command.ExecuteNonQueryAsync(cancel) > 0;
-    }
+    public Task<bool> DeleteEntryAsync(string boardName, string entryName, CancellationToken cancel) => ChangeAsync(
+        "DELETE FROM entries WHERE name = @entry AND board_id IN (SELECT id FROM boards WHERE name = @board)", cancel,
+        ("@entry", entryName), ("@board", boardName));
 
     protected static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel)
     {
         await using var command = Command(connection, sql);
         command.Transaction = transaction;
         await command.ExecuteNonQueryAsync(cancel);
+    }
+
+    /// <summary>Runs one writing statement in turn; true when it changed a row.</summary>
+    private Task<bool> ChangeAsync(string sql, CancellationToken cancel, params (string Name, object Value)[] parameters) => InTurnAsync(async () =>
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, sql, parameters);
+        return await command.ExecuteNonQueryAsync(cancel) > 0;
+    }, cancel);
+
+    private async Task<T> InTurnAsync<T>(Func<Task<T>> write, CancellationToken cancel)
+    {
+        if (writeTurn is null)
+            return await write();
+        await writeTurn.WaitAsync(cancel);
+        try
+        {
+            return await write();
+        }
+        finally
+        {
+            writeTurn.Release();
+        }
     }
 
     private static RankedEntry ReadEntry(DbDataReader reader, long position) =>

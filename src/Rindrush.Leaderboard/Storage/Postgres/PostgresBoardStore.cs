@@ -7,7 +7,8 @@ namespace Rindrush.Leaderboard.Storage.Postgres;
 /// Boards in PostgreSQL, shared by any number of service instances. Names use the "C" collation so that
 /// uniqueness and the order of equal scores are by bytes, as in SQLite.
 /// </summary>
-internal sealed class PostgresBoardStore(NpgsqlDataSource dataSource, TimeProvider clock) : SqlBoardStore(clock), IAsyncDisposable
+internal sealed class PostgresBoardStore(NpgsqlDataSource dataSource, TimeProvider clock)
+    : SqlBoardStore(clock, oneWriterAtATime: false), IAsyncDisposable
 {
     // Any fixed number shared by all instances: serialises their schema creation at start.
     private const long SchemaLockKey = 0x52696e6472757368;

@@ -4,10 +4,8 @@ using Microsoft.Data.Sqlite;
 namespace Rindrush.Leaderboard.Storage.Sqlite;
 
 /// <summary>Boards in one SQLite file in write-ahead-log mode; a connection is opened (from the pool) per operation.</summary>
-internal sealed class SqliteBoardStore(string databasePath, TimeProvider clock) : SqlBoardStore(clock)
+internal sealed class SqliteBoardStore(string databasePath, TimeProvider clock) : SqlBoardStore(clock, oneWriterAtATime: true)
 {
-    public const string FileName = "leaderboard.db";
-
     private readonly string connectionString = new SqliteConnectionStringBuilder
     {
         DataSource = databasePath,
@@ -16,8 +14,6 @@ internal sealed class SqliteBoardStore(string databasePath, TimeProvider clock) 
         Pooling = true,
         DefaultTimeout = 30,
     }.ToString();
-
-    public static SqliteBoardStore InFolder(string dataDir, TimeProvider clock) => new(Path.Combine(dataDir, FileName), clock);
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
     {

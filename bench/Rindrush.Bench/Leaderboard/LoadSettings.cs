@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Rindrush.Bench.Leaderboard;
+
+/// <summary>Options of the leaderboard load run.</summary>
+internal sealed record LoadSettings(string? Postgres, TimeSpan PhaseCap, int Concurrency)
+{
+    public const int BoardSize = 100_000;
+
+    public static LoadSettings Parse(string[] args)
+    {
+        var settings = new LoadSettings(null, TimeSpan.FromSeconds(10), 32);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
+            settings = args[i] switch
+            {
+                "--postgres" => settings with { Postgres = value },
+                "--seconds" => settings with { PhaseCap = TimeSpan.FromSeconds(double.Parse(value, CultureInfo.InvariantCulture)) },
+                "--concurrency" => settings with { Concurrency = int.Parse(value, CultureInfo.InvariantCulture) },
+                _ => throw new ArgumentException($"unknown option {args[i]}"),
+            };
+            i++;
+        }
+        return settings;
+    }
+}
