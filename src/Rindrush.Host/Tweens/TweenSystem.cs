@@ -57,6 +57,7 @@ public sealed class TweenSystem(GameHost host) : IHostSystem
     /// <summary>Cancels every tween of <paramref name="target"/>; no completion calls are made.</summary>
     public void Cancel(GameObject target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         foreach (var record in running)
             if (record.Target == target)
                 record.Finished = true;
@@ -71,6 +72,7 @@ public sealed class TweenSystem(GameHost host) : IHostSystem
 
     public void Cancel(string id)
     {
+        ArgumentNullException.ThrowIfNull(id);
         foreach (var record in running)
             if (record.StringId == id)
                 record.Finished = true;
