@@ -1,6 +1,7 @@
 // Usage: WindowProbe SCREENSHOT.png WIDTH HEIGHT AT
-// A blue world with a red square at its centre, a green screen rectangle, a white outlined text line and a
-// looping tone, shown in a WIDTHxHEIGHT window and saved at AT seconds.
+// A blue world with a red square at its centre; on the screen a green rectangle, a white outlined text line, a
+// nine-slice panel (dark frame, yellow middle) whole and clipped to its left half; a looping tone. Shown in a
+// WIDTHxHEIGHT window and saved at AT seconds.
 using System.Globalization;
 using System.Numerics;
 using Rindrush.Host;
@@ -8,6 +9,7 @@ using Rindrush.Host.Audio;
 using Rindrush.Host.Drivers;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
+using Rindrush.Host.Services;
 using SkiaSharp;
 
 var invariant = CultureInfo.InvariantCulture;
@@ -22,6 +24,12 @@ var options = new WindowOptions
 
 var atlasBuilder = new AtlasBuilder(pageSize: 256);
 atlasBuilder.Add("square", 100, 100, canvas => canvas.Clear(new SKColor(220, 30, 30)));
+atlasBuilder.Add("panel", 60, 60, canvas =>
+{
+    canvas.Clear(new SKColor(30, 30, 30));
+    using var middle = new SKPaint { Color = new SKColor(250, 210, 40) };
+    canvas.DrawRect(20, 20, 20, 20, middle);
+}, border: new NineSlice(20, 20, 20, 20));
 var atlas = atlasBuilder.Build();
 var samples = new float[AudioClip.SampleRate / 2];
 for (var i = 0; i < samples.Length; i++)
@@ -36,15 +44,22 @@ host.Scenes.Register("probe", h =>
     var square = h.CreateObject("Square");
     square.Transform.LocalScale = new Vector2(3f, 3f);
     square.AddComponent(new SpriteRenderer { sprite = atlas["square"] });
-    h.CreateObject("Overlay").AddComponent(new ProbeOverlay());
+    h.CreateObject("Overlay").AddComponent(new ProbeOverlay { panel = atlas["panel"] });
     h.CreateObject("Tone").AddComponent(new AudioSource { clip = tone, loop = true, playOnEnable = true, volume = 0.1f });
 });
 return WindowDriver.Run(host, options, h => h.Start("probe"));
 
 internal sealed class ProbeOverlay : Component, IDrawable
 {
+    public Sprite panel = null!;
+
     public void Draw(DrawList list)
     {
+        var whole = DrawCommand.FromSprite(panel, DrawSpace.Screen, 0, new Vector2(1300, 150), new Vector2(400, 200), Color.White);
+        whole.Pivot = Vector2.Zero;
+        whole.Border = panel.Border;
+        list.Add(whole);
+        list.Add(whole with { Position = new Vector2(1300, 500), Clip = new ScreenRect(1300, 500, 200, 200) });
         list.Add(new DrawCommand
         {
             Space = DrawSpace.Screen,

@@ -38,6 +38,9 @@ public sealed class AudioSystem(GameHost host) : IHostSystem, IDisposable
         }
     }
 
+    /// <summary>Voices sounding now, one-shots included (paused ones too); for diagnostics and tests.</summary>
+    public int VoicesPlaying => sounding.Count;
+
     /// <summary>The latest starts of clips, oldest first.</summary>
     public IReadOnlyCollection<PlayedSound> Played => played;
 
