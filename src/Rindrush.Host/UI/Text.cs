@@ -192,7 +192,8 @@ public sealed class Text : Graphic
             return;
         foreach (var line in lines)
         {
-            var colors = line.Colors!;
+            if (line.Colors is not { } colors)
+                continue;
             for (var c = 0; c < colors.Length; c++)
                 colors[c] = markupColors![line.Start + c] is { } own ? own.WithAlpha(own.A * tint.A) : tint;
         }

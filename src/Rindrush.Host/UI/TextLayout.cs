@@ -10,7 +10,7 @@ internal sealed class TextLine(string text, int start, float width, Color[]? col
 
     public float Width { get; } = width;
 
-    /// <summary>Final colours of the characters, rewritten when the label's colour changes; null without mark-up.</summary>
+    /// <summary>Final colours of the characters, rewritten when the label's colour changes; null when mark-up colours none of them.</summary>
     public Color[]? Colors { get; } = colors;
 }
 
@@ -64,6 +64,16 @@ internal static class TextLayout
     private static void AddLine(string text, Color?[]? colors, int start, int end, float fontSize, List<TextLine> lines)
     {
         var line = text[start..end];
-        lines.Add(new TextLine(line, start, TextMetrics.Width(line, fontSize), colors is null ? null : new Color[line.Length]));
+        lines.Add(new TextLine(line, start, TextMetrics.Width(line, fontSize), AnyColored(colors, start, end) ? new Color[line.Length] : null));
+    }
+
+    private static bool AnyColored(Color?[]? colors, int start, int end)
+    {
+        if (colors is null)
+            return false;
+        for (var i = start; i < end; i++)
+            if (colors[i] is not null)
+                return true;
+        return false;
     }
 }
