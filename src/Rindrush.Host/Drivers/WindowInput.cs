@@ -12,6 +12,7 @@ internal sealed class WindowInput
 {
     // Every value of MonoGame's Keys enum is below 256.
     private readonly bool[] keysDown = new bool[256];
+    private readonly bool[] keptByWindow = new bool[256];
     private MouseState lastMouse;
     private bool pointerDown;
 
@@ -25,6 +26,7 @@ internal sealed class WindowInput
         var keyboard = Keyboard.GetState();
         for (var k = 0; k < keysDown.Length; k++)
             keysDown[k] = keyboard.IsKeyDown((Keys)k);
+        Array.Clear(keptByWindow);
         pointerDown = false;
     }
 
@@ -38,7 +40,9 @@ internal sealed class WindowInput
 
     private void PollKeys(InputState input, KeyboardState keyboard)
     {
-        var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+        // Alt counts when it was held at the last poll too, so a quick Alt+Enter that ends within one frame still toggles.
+        var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt)
+                  || keysDown[(int)Keys.LeftAlt] || keysDown[(int)Keys.RightAlt];
         for (var k = 0; k < keysDown.Length; k++)
         {
             var key = (Keys)k;
@@ -46,12 +50,17 @@ internal sealed class WindowInput
             if (down == keysDown[k])
                 continue;
             keysDown[k] = down;
-            if (!down)
-                input.Enqueue(InputEvent.KeyUp(key));
-            else if (key == Keys.F11 || (alt && key == Keys.Enter))
+            if (down && (key == Keys.F11 || (alt && key == Keys.Enter)))
+            {
+                keptByWindow[k] = true;
                 FullScreenToggled = true;
-            else
+            }
+            else if (down)
                 input.Enqueue(InputEvent.KeyDown(key));
+            else if (keptByWindow[k])
+                keptByWindow[k] = false;
+            else
+                input.Enqueue(InputEvent.KeyUp(key));
         }
     }
 
