@@ -36,6 +36,11 @@ public class WindowSmokeTests
         var textArea = Region(shot, 60, 110, 460, 165);
         Assert.True(textArea.Count(p => p.Red > 230 && p.Green > 230 && p.Blue > 230) > 400, "the text's white letters");
         Assert.True(textArea.Count(p => p.Red < 40 && p.Green < 40 && p.Blue < 40) > 200, "the text's dark outline");
+        // "MMMMMM" at 72 px: the first three letters red, the last three green.
+        var left = Region(shot, 62, 205, 150, 255);
+        var right = Region(shot, 170, 205, 260, 255);
+        Assert.True(left.Count(IsRed) > 200 && !left.Any(IsGreen), "the first letters are red");
+        Assert.True(right.Count(IsGreen) > 200 && !right.Any(IsRed), "the last letters are green");
         Assert.DoesNotContain(run.Output, line => line.Contains("No sound device", StringComparison.Ordinal));
     }
 
@@ -112,6 +117,10 @@ public class WindowSmokeTests
                 colors.Add(bitmap.GetPixel(x, y));
         return colors;
     }
+
+    private static bool IsRed(SKColor c) => c.Red > 200 && c.Green < 60 && c.Blue < 80;
+
+    private static bool IsGreen(SKColor c) => c.Green > 200 && c.Red < 60 && c.Blue < 80;
 
     private static void AssertNear(SKColor expected, SKColor actual, string what, int tolerance = 12)
     {

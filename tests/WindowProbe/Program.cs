@@ -1,7 +1,7 @@
 // Usage: WindowProbe SCREENSHOT.png WIDTH HEIGHT AT
-// A blue world with a red square at its centre; on the screen a green rectangle, a white outlined text line, a
-// nine-slice panel (dark frame, yellow middle) whole and clipped to its left half; a looping tone. Shown in a
-// WIDTHxHEIGHT window and saved at AT seconds.
+// A blue world with a red square at its centre; on the screen a green rectangle, a white outlined text line, a line
+// of three red and three green letters, a nine-slice panel (dark frame, yellow middle) whole and clipped to its left
+// half; a looping tone. Shown in a WIDTHxHEIGHT window and saved at AT seconds.
 using System.Globalization;
 using System.Numerics;
 using Rindrush.Host;
@@ -51,6 +51,9 @@ return WindowDriver.Run(host, options, h => h.Start("probe"));
 
 internal sealed class ProbeOverlay : Component, IDrawable
 {
+    private static readonly Color Red = new(1f, 0f, 0f);
+    private static readonly Color Green = new(0f, 1f, 0f);
+
     public Sprite panel = null!;
 
     public void Draw(DrawList list)
@@ -78,6 +81,16 @@ internal sealed class ProbeOverlay : Component, IDrawable
             Color = Color.White,
             OutlineColor = Color.Black,
             OutlineWidth = 3,
+        });
+        list.Add(new DrawCommand
+        {
+            Space = DrawSpace.Screen,
+            Layer = 1,
+            Position = new Vector2(100, 850),
+            Text = "MMMMMM",
+            FontSize = 72,
+            Color = Color.White,
+            CharacterColors = [Red, Red, Red, Green, Green, Green],
         });
     }
 }
