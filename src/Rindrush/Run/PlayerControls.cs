@@ -44,6 +44,8 @@ public sealed partial class PlayerControls : Behaviour, ICollisionEnter2D, IColl
     public GameEvent OnGroundMid = GameChannels.OnGroundMid;
     public GameEvent OnGroundBot = GameChannels.OnGroundBot;
 
+    private int laneMovesRunning;
+
     protected override void Awake()
     {
         GameData.playerGrounded = false;
@@ -66,6 +68,9 @@ public sealed partial class PlayerControls : Behaviour, ICollisionEnter2D, IColl
     }
 
     protected override void Update() => PlayerDeathFly();
+
+    // Deactivation stops the lane routines before they reach their end.
+    protected override void OnDisable() => laneMovesRunning = 0;
 
     /// <summary>Bound to the tap area. A tap on the ground jumps; one more tap in the air jumps again.</summary>
     public void PlayerJump()
@@ -107,6 +112,7 @@ public sealed partial class PlayerControls : Behaviour, ICollisionEnter2D, IColl
         var elapsed = 0f;
         var start = Transform.Position;
         GameData.playerDoTrace = false;
+        laneMovesRunning++;
         while (elapsed < duration)
         {
             Transform.Position = start + (targetPosition - start) * Math.Clamp(elapsed / duration, 0f, 1f);
@@ -114,6 +120,7 @@ public sealed partial class PlayerControls : Behaviour, ICollisionEnter2D, IColl
             yield return Wait.NextFrame;
         }
         Transform.Position = targetPosition;
+        laneMovesRunning--;
         GameData.playerDoTrace = true;
     }
 
@@ -187,6 +194,9 @@ public sealed partial class PlayerControls : Behaviour, ICollisionEnter2D, IColl
         if (collision.Tag != RunTags.Ground)
             return;
         GameData.playerGrounded = false;
-        GameData.playerDoTrace = true;
+        // Moving up, the cheese crosses the upper lane's ground and touches it before the move ends; the trail
+        // must still wait for the move's end, or segments would be laid in mid-move.
+        if (laneMovesRunning == 0)
+            GameData.playerDoTrace = true;
     }
 }
