@@ -1,5 +1,6 @@
 using System.Reflection;
 using Rindrush.Host;
+using Rindrush.Host.Audio;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
 using Rindrush.Scenes;
@@ -44,6 +45,7 @@ public static class GameApp
         WritePrefs(host.Prefs, options);
 
         host.AddSystem(new RenderSystem(host));
+        host.AddSystem(new AudioSystem(host));
         GameScenes.Register(host, GameAssets.Make());
         return host;
     }
