@@ -1,0 +1,91 @@
+using SkiaSharp;
+
+namespace Rindrush.Art;
+
+/// <summary>
+/// Centre lines of the capital letters of the game's name, on a cap height of 100 with the top at 0.
+/// Stroked with a thick pen and round ends they give chunky, rounded lettering of our own.
+/// </summary>
+internal static class LetterShapes
+{
+    public const float CapHeight = 100f;
+
+    /// <summary>The letters of a word laid out from x = 0, each advanced by its width plus <paramref name="spacing"/>.</summary>
+    public static IReadOnlyList<(SKPath Path, float Left, float Width)> Word(string text, float spacing, out float width)
+    {
+        var letters = new List<(SKPath, float, float)>(text.Length);
+        float x = 0f;
+        foreach (char ch in text)
+        {
+            var path = Letter(ch, out float w);
+            path.Transform(SKMatrix.CreateTranslation(x, 0));
+            letters.Add((path, x, w));
+            x += w + spacing;
+        }
+        width = x - spacing;
+        return letters;
+    }
+
+    public static SKPath Letter(char ch, out float width)
+    {
+        var p = new SKPath();
+        switch (ch)
+        {
+            case 'R':
+                width = 52;
+                p.MoveTo(0, 100);
+                p.LineTo(0, 0);
+                p.LineTo(24, 0);
+                p.ArcTo(new SKRect(0, 0, 50, 50), 270, 180, false);
+                p.LineTo(0, 50);
+                p.MoveTo(22, 50);
+                p.LineTo(52, 100);
+                break;
+            case 'I':
+                width = 0;
+                p.MoveTo(0, 0);
+                p.LineTo(0, 100);
+                break;
+            case 'N':
+                width = 54;
+                p.MoveTo(0, 100);
+                p.LineTo(0, 0);
+                p.LineTo(54, 100);
+                p.LineTo(54, 0);
+                break;
+            case 'D':
+                width = 58;
+                p.MoveTo(0, 0);
+                p.LineTo(0, 100);
+                p.LineTo(12, 100);
+                p.ArcTo(new SKRect(-34, 0, 58, 100), 90, -180, false);
+                p.Close();
+                break;
+            case 'U':
+                width = 54;
+                p.MoveTo(0, 0);
+                p.LineTo(0, 73);
+                p.ArcTo(new SKRect(0, 46, 54, 100), 180, -180, false);
+                p.LineTo(54, 0);
+                break;
+            case 'S':
+                width = 52;
+                p.AddArc(new SKRect(1, 0, 51, 50), -30, -240);
+                p.ArcTo(new SKRect(1, 50, 51, 100), 270, 240, false);
+                break;
+            case 'H':
+                width = 54;
+                p.MoveTo(0, 0);
+                p.LineTo(0, 100);
+                p.MoveTo(54, 0);
+                p.LineTo(54, 100);
+                p.MoveTo(0, 50);
+                p.LineTo(54, 50);
+                break;
+            default:
+                p.Dispose();
+                throw new ArgumentOutOfRangeException(nameof(ch), ch, "The lettering has no shape for this character.");
+        }
+        return p;
+    }
+}
