@@ -1,13 +1,16 @@
+using Rindrush.Bench.Frames;
 using Rindrush.Bench.Leaderboard;
 
 return args switch
 {
     ["leaderboard", .. var rest] => await LoadRun.RunAsync(rest),
+    ["frames", .. var rest] => FrameRun.Run(rest),
     _ => Usage(),
 };
 
 static int Usage()
 {
     Console.Error.WriteLine("usage: Rindrush.Bench leaderboard [--postgres CONNECTION] [--seconds N] [--concurrency N]");
+    Console.Error.WriteLine("       Rindrush.Bench frames [--seconds N] [--warm-up N] [--seed N]");
     return 2;
 }

@@ -119,7 +119,7 @@ internal sealed class DrawListSubmitter : IDisposable
         Submit(texture, source, at, topLeft, size, radians, Premultiply(command.Color), command.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
     }
 
-    /// <summary>Corners keep their pixel size (shrunk together when the quad is smaller), edges and centre stretch.</summary>
+    /// <summary>Corners keep their size (source pixels times the border scale, shrunk together when the quad is smaller), edges and centre stretch.</summary>
     private void DrawNineSlice(in DrawCommand command, NineSlice border, Vector2 at, Vector2 size, float radians)
     {
         var texture = TextureOf(command.Texture);
@@ -129,8 +129,9 @@ internal sealed class DrawListSubmitter : IDisposable
         Span<int> sourceY = [0, border.Top, command.SourceHeight - border.Bottom, command.SourceHeight];
         Span<float> destX = stackalloc float[4];
         Span<float> destY = stackalloc float[4];
-        Cuts(destX, border.Left, border.Right, size.X);
-        Cuts(destY, border.Top, border.Bottom, size.Y);
+        var scale = command.BorderScale > 0f ? command.BorderScale : 1f;
+        Cuts(destX, border.Left * scale, border.Right * scale, size.X);
+        Cuts(destY, border.Top * scale, border.Bottom * scale, size.Y);
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -145,7 +146,7 @@ internal sealed class DrawListSubmitter : IDisposable
         }
     }
 
-    private static void Cuts(Span<float> cuts, int first, int last, float length)
+    private static void Cuts(Span<float> cuts, float first, float last, float length)
     {
         var fit = first + last > 0 ? Math.Min(1f, Math.Abs(length) / (first + last)) : 1f;
         cuts[0] = 0f;

@@ -49,6 +49,9 @@ public struct DrawCommand
     /// <summary>When set, the source is drawn as nine slices stretched to <see cref="Size"/> (screen commands).</summary>
     public NineSlice? Border;
 
+    /// <summary>Screen pixels per source pixel of the nine-slice corners; 0 draws them at source size.</summary>
+    public float BorderScale;
+
     public bool FlipX;
 
     /// <summary>Screen commands outside this rectangle are cut away (scroll views).</summary>

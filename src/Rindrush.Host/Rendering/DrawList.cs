@@ -32,7 +32,7 @@ public sealed class DrawList
 
     public void Sort() => items.AsSpan(0, Count).Sort(static (a, b) =>
     {
-        var bySpace = a.Space.CompareTo(b.Space);
+        var bySpace = ((int)a.Space).CompareTo((int)b.Space);
         if (bySpace != 0)
             return bySpace;
         var byLayer = a.Layer.CompareTo(b.Layer);

@@ -8,7 +8,7 @@ namespace Rindrush.Host.UI;
 /// Hover, press and disabled looks tint its content (or only <see cref="targetGraphic"/> when
 /// <see cref="tintContent"/> is off), and a pressed button sinks by <see cref="pressSink"/> pixels.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler, IUiDrawModifier
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler, IUiDrawModifier, IDescribable
 {
     public readonly List<Action> onClick = [];
 
@@ -39,6 +39,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             ApplyTargetTint();
         }
     }
+
+    public void Describe(ObjectDescription description) => description.Interactable = isInteractable;
 
     public bool IsPressed => held && hovered && isInteractable;
 

@@ -9,7 +9,7 @@ namespace Rindrush.Host.UI;
 /// A canvas below another one draws with its parent unless <see cref="overrideSorting"/> gives it its own order.
 /// A root canvas covers the screen and scales its content from <see cref="referenceResolution"/> to the screen's size.
 /// </summary>
-public sealed class Canvas : Component, IDrawsSubtree
+public sealed class Canvas : Component, IDrawsSubtree, IDescribable
 {
     public int sortingOrder;
 
@@ -54,6 +54,8 @@ public sealed class Canvas : Component, IDrawsSubtree
     }
 
     /// <summary>Brings the size, the scale and the layouts of every root canvas of the loaded scenes up to date.</summary>
+    public void Describe(ObjectDescription description) => description.SortingOrder = EffectiveSortingOrder;
+
     public static void ForceUpdateCanvases(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);

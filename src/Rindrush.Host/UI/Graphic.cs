@@ -8,7 +8,7 @@ namespace Rindrush.Host.UI;
 /// A visible part of an interface element: it has a colour, draws inside its rectangle when its canvas walks
 /// past it, and, as a raycast target, is what a pointer hits.
 /// </summary>
-public abstract class Graphic : Component, IUiDrawable
+public abstract class Graphic : Component, IUiDrawable, IDescribable
 {
     public Color color = Color.White;
 
@@ -22,6 +22,8 @@ public abstract class Graphic : Component, IUiDrawable
 
     public RectTransform RectTransform =>
         Transform as RectTransform ?? throw new InvalidOperationException($"'{Name}' is an interface element and needs a rectangle transform.");
+
+    public virtual void Describe(ObjectDescription description) => description.Color ??= color;
 
     protected override void OnEnable()
     {

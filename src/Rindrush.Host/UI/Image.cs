@@ -9,6 +9,9 @@ namespace Rindrush.Host.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
+    /// <summary>Interface sprites show this many screen pixels per world unit of their size at the reference resolution.</summary>
+    public const float ReferencePixelsPerUnit = 100f;
+
     public Sprite? sprite;
     public bool preserveAspect;
 
@@ -31,6 +34,7 @@ public sealed class Image : Graphic
             command.SourceWidth = s.Width;
             command.SourceHeight = s.Height;
             command.Border = s.Border;
+            command.BorderScale = ReferencePixelsPerUnit / s.PixelsPerUnit;
             command.Label = s.Name;
             if (preserveAspect && s == sprite)
                 FitAspect(ref command, s);

@@ -14,7 +14,7 @@ namespace Rindrush.Host.UI;
 /// a local position set from outside moves the anchored position with it.
 /// </para>
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed class RectTransform : Transform, IDescribable
 {
     private Vector2 anchorMin = new(0.5f);
     private Vector2 anchorMax = new(0.5f);
@@ -104,6 +104,12 @@ public sealed class RectTransform : Transform
         if (!Matrix3x2.Invert(ScreenMatrix, out var inverse))
             return false;
         return Rect.Contains(Vector2.Transform(screen, inverse));
+    }
+
+    public void Describe(ObjectDescription description)
+    {
+        var bounds = ScreenBounds;
+        description.ScreenPosition = new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f);
     }
 
     /// <summary>The smallest screen rectangle around this element (rotation and scale included).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 
 namespace Rindrush.Host.UI;
@@ -116,6 +117,12 @@ public sealed class Text : Graphic
             }
         }
         return line.Start + best;
+    }
+
+    public override void Describe(ObjectDescription description)
+    {
+        base.Describe(description);
+        description.Text ??= text;
     }
 
     private protected override void Populate(DrawList list, in UiDrawState state, Vector2 offset, Color tint, bool isShadow)

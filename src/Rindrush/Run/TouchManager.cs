@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rindrush.Core;
 using Rindrush.Host.Objects;
+using Rindrush.Host.UI;
 
 namespace Rindrush.Run;
 
@@ -8,7 +9,7 @@ namespace Rindrush.Run;
 /// Sits on the swipe area and turns a drag into an up or down swipe by comparing where it began with where it
 /// was released; the path in between does not count. Horizontal swipes and short drags raise nothing.
 /// </summary>
-public sealed class TouchManager : Behaviour
+public sealed class TouchManager : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public GameEvent OnSwipeUp = GameChannels.OnSwipeUp;
     public GameEvent OnSwipeDown = GameChannels.OnSwipeDown;
@@ -70,4 +71,10 @@ public sealed class TouchManager : Behaviour
         if (showDebugMessages)
             Log.Info(message);
     }
+
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => OnBeginDrag(eventData.Position);
+
+    void IDragHandler.OnDrag(PointerEventData eventData) => OnDrag(eventData.Position);
+
+    void IEndDragHandler.OnEndDrag(PointerEventData eventData) => OnEndDrag(eventData.Position);
 }
