@@ -147,7 +147,7 @@ internal sealed class RunScene : IDisposable
         return behavior;
     }
 
-    /// <summary>Log lines other than the obstacles' own diagnostics.</summary>
+    /// <summary>The log's error lines: a component that threw during a frame call shows up here.</summary>
     public IEnumerable<string> Errors => Host.Log.Lines.Where(static l => l.StartsWith("ERROR", StringComparison.Ordinal));
 
     public void Dispose()
