@@ -24,15 +24,6 @@ public static class GalleryScene
     private static readonly Color Red = Color.FromBytes(228, 70, 76);
     private static readonly Color RowColor = Color.FromBytes(44, 62, 104, 230);
 
-    // The atlas is drawn only when the gallery is first opened, and kept for later visits.
-    private static readonly Lazy<GameAssets> SharedAssets = new(GameAssets.Make);
-
-    public static void Register(GameHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.Register(Name, h => Build(h, SharedAssets.Value));
-    }
-
     public static void Build(GameHost host, GameAssets assets)
     {
         host.CreateObject("Main Camera").AddComponent(new Camera { backgroundColor = Palette.DaySky });

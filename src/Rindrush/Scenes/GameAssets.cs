@@ -29,10 +29,5 @@ public sealed class GameAssets
 
     public Sprite this[string name] => Atlas[name];
 
-    public static GameAssets Make()
-    {
-        var builder = new AtlasBuilder();
-        InterfaceArt.AddTo(builder);
-        return new GameAssets(builder.Build());
-    }
+    public static GameAssets Make() => new(GameArt.Build());
 }

@@ -9,5 +9,6 @@ public static class GameScenes
     {
         host.Scenes.Register(SplashScene.Name, h => SplashScene.Build(h, assets));
         host.Scenes.Register(GameScene.Name, h => GameScene.Build(h, assets));
+        host.Scenes.Register(GalleryScene.Name, h => GalleryScene.Build(h, assets));
     }
 }
