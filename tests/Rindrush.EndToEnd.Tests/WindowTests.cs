@@ -7,7 +7,7 @@ public class WindowTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     [Fact]
-    public async Task AScreenshotOfTheWindowShowsTheGoldTitleOnTheSky()
+    public async Task AScreenshotOfTheWindowShowsTheLogoOnTheSky()
     {
         GameProcess.RequireDisplay();
         var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
@@ -19,19 +19,19 @@ public class WindowTests
         using var image = SKBitmap.Decode(shot);
         Assert.NotNull(image);
         var sky = 0;
-        var gold = 0;
+        var logo = 0;
         for (var y = 0; y < image.Height; y += 2)
             for (var x = 0; x < image.Width; x += 2)
             {
                 var pixel = image.GetPixel(x, y);
                 if (Near(pixel, 114, 169, 255))
                     sky++;
-                else if (Near(pixel, 255, 216, 0))
-                    gold++;
+                else if (pixel.Red > 200 && pixel.Green > 140 && pixel.Blue < 110)
+                    logo++;
             }
         var samples = (image.Width / 2) * (image.Height / 2);
         Assert.True(sky > samples / 2, $"sky covers {sky} of {samples} samples");
-        Assert.True(gold > 500, $"only {gold} gold samples: the title lettering is missing");
+        Assert.True(logo > 2000, $"only {logo} cheese-yellow samples: the logo is missing");
     }
 
     private static bool Near(SKColor pixel, int r, int g, int b) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rindrush.Art;
 using Rindrush.Flow;
 using Rindrush.Host;
 using Rindrush.Host.Rendering;
@@ -17,9 +18,8 @@ public static class SplashScene
         host.CreateObject("Main Camera").AddComponent(new Camera { backgroundColor = Palette.DaySky });
         var ui = new UiBuilder(host, assets.Skin);
         var canvas = ui.Canvas("SplashCanvas");
-        var logo = ui.Element("DevLogo", canvas, UiRect.Center(new Vector2(1200f, 400f)));
-        TitleLettering.Build(ui, logo, "RINDRUSH", 200f);
-        ui.Text("DevLogoTagline", logo, UiRect.At(UiRect.Bottom, new Vector2(0f, -20f), new Vector2(1200f, 80f)), "A CHEESE ON THE RUN", 48f, Palette.White);
+        var logo = ui.Image("DevLogo", canvas, UiRect.Center(new Vector2(560f, 560f), new Vector2(0f, 40f)), assets[GameSprites.SplashLogo]);
+        ui.Text("DevLogoTagline", logo, UiRect.At(UiRect.Bottom, new Vector2(0f, -40f), new Vector2(1200f, 80f)), "A CHEESE ON THE RUN", 48f, Palette.White);
         canvas.GameObject.AddComponent(new SplashUIManager { splashLength = SplashLength, DevLogo = logo.GameObject });
     }
 }
