@@ -136,10 +136,11 @@ internal sealed class FlowScene
         GameData.gameStarted = false;
     }
 
-    /// <summary>Presses the game-over screen and lets the replay's scene load happen.</summary>
+    /// <summary>Presses the game-over screen, lets the replay's scene load happen and runs the new scene's first frame.</summary>
     public void TapReplay()
     {
         GameOverScreen.Press();
+        Host.Step(Frame);
         Host.Step(Frame);
         FirstFrame = Host.Time.Time;
     }
