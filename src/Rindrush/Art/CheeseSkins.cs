@@ -95,7 +95,7 @@ internal static class CheeseSkins
         var rind = new SKColor(196, 158, 122);
         return new CheeseLook(face,
             c => Round(c, face, rind, 5f),
-            c => Marks(c, () => Veins(c, 5, new SKColor(56, 124, 116), 6, 3.2f, 30f)));
+            c => Marks(c, () => Veins(c, 5, new SKColor(52, 112, 132), 6, 3.2f, 30f)));
     }
 
     private static CheeseLook Feta()
@@ -170,12 +170,12 @@ internal static class CheeseSkins
     private static CheeseLook Sage()
     {
         var face = new SKColor(244, 236, 196);
-        var rind = new SKColor(164, 178, 96);
+        var rind = new SKColor(140, 172, 72);
         return new CheeseLook(new SKColor(120, 176, 76),
             c => Round(c, face, rind, 5f),
             c => Marks(c, () =>
             {
-                using var marble = ArtStyle.Stroke(new SKColor(112, 170, 70), 7f);
+                using var marble = ArtStyle.Stroke(new SKColor(104, 168, 62), 9f);
                 using var light = ArtStyle.Stroke(new SKColor(156, 204, 106), 3.4f);
                 using var swirl = new SKPath();
                 swirl.MoveTo(10, 36);

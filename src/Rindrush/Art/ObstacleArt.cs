@@ -14,7 +14,7 @@ public static class ObstacleArt
     public const int MousetrapWidth = 320, MousetrapHeight = 200;
     public const int GraterWidth = 220, GraterHeight = 320;
     public const int ForkWidth = 150, ForkHeight = 320;
-    public const int KnifeBlockWidth = 260, KnifeBlockHeight = 300;
+    public const int KnifeBlockWidth = 290, KnifeBlockHeight = 300;
     public const int RollingPinWidth = 340, RollingPinHeight = 100;
     public const int StandWidth = 300, StandHeight = 170;
 
@@ -170,37 +170,37 @@ public static class ObstacleArt
         }
     }
 
-    /// <summary>A wooden block with a sloped top and four knife handles fanned out of it.</summary>
+    /// <summary>A wooden block leaning back, with four knife handles standing out of its sloped top.</summary>
     private static void KnifeBlock(SKCanvas c)
     {
         (float X, float Y, float Angle, SKColor Color)[] knives =
         [
-            (72, 142, -26, Handle), (112, 132, -14, Handle), (152, 122, -2, Tomato), (192, 112, 10, Handle),
+            (112, 128, -8, Handle), (150, 136, 6, Handle), (188, 144, 18, Tomato), (224, 151, 30, Handle),
         ];
         foreach (var (x, y, angle, color) in knives)
         {
             c.Save();
             c.RotateDegrees(angle, x, y);
-            using (var bolster = Rounded(new SKRect(x - 17, y - 34, x + 17, y + 6), 6))
+            using (var bolster = Rounded(new SKRect(x - 17, y - 30, x + 17, y + 8), 6))
                 Part(c, bolster, Steel);
-            using (var grip = Rounded(new SKRect(x - 14, y - 122, x + 14, y - 28), 13))
+            using (var grip = Rounded(new SKRect(x - 14, y - 112, x + 14, y - 24), 13))
                 Part(c, grip, color);
             using var rivet = ArtStyle.Fill(Steel);
-            c.DrawCircle(x, y - 98, 4.5f, rivet);
-            c.DrawCircle(x, y - 58, 4.5f, rivet);
+            c.DrawCircle(x, y - 90, 4.5f, rivet);
+            c.DrawCircle(x, y - 52, 4.5f, rivet);
             c.Restore();
         }
 
-        using (var side = Polygon((222, 112), (246, 124), (246, 290), (236, 296)))
+        using (var side = Polygon((176, 296), (196, 290), (258, 158), (246, 150)))
             Part(c, side, DarkWood);
-        using var block = Polygon((44, 150), (222, 108), (236, 296), (20, 296));
+        using var block = Polygon((16, 296), (178, 296), (246, 152), (94, 120));
         Part(c, block, Wood);
         c.Save();
         c.ClipPath(block, antialias: true);
         using var grain = ArtStyle.Stroke(ArtStyle.Shade(Wood, 0.84f), 3f);
-        c.DrawLine(40, 200, 150, 186, grain);
-        c.DrawLine(90, 240, 226, 226, grain);
-        c.DrawLine(30, 272, 120, 264, grain);
+        c.DrawLine(70, 190, 170, 200, grain);
+        c.DrawLine(40, 240, 160, 250, grain);
+        c.DrawLine(30, 276, 110, 282, grain);
         c.Restore();
     }
 

@@ -75,9 +75,9 @@ public static class SceneryArt
             Union(shape, puff);
         }
 
-        using (var fill = ArtStyle.Fill(ArtStyle.VerticalGradient(SKColors.White, new SKColor(226, 230, 236), height * 0.45f, height)))
+        using (var fill = ArtStyle.Fill(ArtStyle.VerticalGradient(SKColors.White, new SKColor(228, 228, 228), height * 0.45f, height)))
             c.DrawPath(shape, fill);
-        using (var stroke = ArtStyle.Stroke(new SKColor(214, 220, 228), outline))
+        using (var stroke = ArtStyle.Stroke(new SKColor(218, 218, 218), outline))
             c.DrawPath(shape, stroke);
     }
 
