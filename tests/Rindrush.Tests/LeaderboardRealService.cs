@@ -1,0 +1,46 @@
+using Rindrush.Host.Services;
+using Rindrush.Online;
+
+namespace Rindrush.Tests;
+
+/// <summary>The game's built-in leaderboard service, started on 127.0.0.1 with its data in a folder of its own.</summary>
+internal sealed class LeaderboardRealService : IAsyncDisposable
+{
+    private LeaderboardRealService(string folder, EmbeddedLeaderboard service)
+    {
+        Folder = folder;
+        Service = service;
+    }
+
+    public string Folder { get; }
+
+    public EmbeddedLeaderboard Service { get; }
+
+    public LeaderboardConnection Connection => Service.Connection;
+
+    public static async Task<LeaderboardRealService> StartAsync()
+    {
+        var folder = Directory.CreateTempSubdirectory("rindrush-leaderboard-").FullName;
+        return new LeaderboardRealService(folder, await EmbeddedLeaderboard.StartAsync(folder, new Log { WriteToConsole = false }));
+    }
+
+    /// <summary>The board line of <paramref name="name"/> on a board, read straight from the service.</summary>
+    public async Task<string> EntryAsync(string board, string name)
+    {
+        using var client = new HttpClient();
+        return await client.GetStringAsync(LeaderboardRequests.Entry(Service.BaseUrl, Service.Boards[board].PublicCode, name));
+    }
+
+    /// <summary>The score of <paramref name="name"/> on a board, or null when it has no entry.</summary>
+    public async Task<int?> ScoreAsync(string board, string name)
+    {
+        var lines = BoardLine.Split(await EntryAsync(board, name));
+        return lines.Length == 1 && lines[0].TryGetHighscore(out var entry) ? entry.score : null;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Service.Dispose();
+        await Task.Run(() => Directory.Delete(Folder, recursive: true));
+    }
+}
