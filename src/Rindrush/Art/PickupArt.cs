@@ -15,7 +15,7 @@ public static class PickupArt
     private const float Grid = 100f;
 
     private static readonly SKColor Yellow = CounterIcons.CheeseYellow;
-    private static readonly SKColor Bronze = new(214, 128, 52);
+    private static readonly SKColor Bronze = new(192, 114, 54);
     private static readonly SKColor Red = new(232, 52, 64);
     private static readonly SKColor Blue = new(52, 136, 246);
     private static readonly SKColor PoopBrown = new(124, 74, 38);
@@ -30,53 +30,39 @@ public static class PickupArt
         Add(builder, GameSprites.PickupPoop, Poop);
     }
 
-    /// <summary>A wedge seen from its side: the triangular cut face with holes, a lighter top and the rind at the back.</summary>
+    /// <summary>
+    /// The wallet's cheese wedge (the yellow one as it is), recoloured by the brightness of each of its pixels so that its shading
+    /// carries over to the new colour; the valuable ones get a shine on the front and a sparkle.
+    /// </summary>
     private static void Piece(SKCanvas c, SKColor color, bool glint)
     {
-        var tip = new SKPoint(6, 86);
-        var backTop = new SKPoint(72, 28);
-        var backBottom = new SKPoint(72, 86);
-        var depth = new SKPoint(18, -14);
-
-        using var face = Path(tip, backTop, backBottom);
-        using var top = Path(tip, backTop, backTop + depth, tip + depth);
-        using var rind = Path(backTop, backTop + depth, backBottom + depth, backBottom);
-        using var outline = Path(tip, tip + depth, backTop + depth, backBottom + depth, backBottom);
-
-        using (var paint = ArtStyle.Fill(ArtStyle.SoftGradient(ArtStyle.Lighten(color, 0.4f), 12, 86)))
-            c.DrawPath(top, paint);
-        using (var paint = ArtStyle.Fill(ArtStyle.SoftGradient(ArtStyle.Shade(color, 0.8f), 12, 86)))
-            c.DrawPath(rind, paint);
-        using (var paint = ArtStyle.Fill(ArtStyle.SoftGradient(color, 28, 86)))
-            c.DrawPath(face, paint);
-
-        c.Save();
-        c.ClipPath(face, antialias: true);
-        using (var hole = ArtStyle.Fill(ArtStyle.Shade(color, 0.78f)))
+        if (color == Yellow)
+            CounterIcons.CheesePiece(c);
+        else
         {
-            c.DrawCircle(50, 70, 7.5f, hole);
-            c.DrawCircle(62, 50, 5, hole);
-            c.DrawCircle(30, 80, 4.5f, hole);
-            c.DrawCircle(66, 80, 4, hole);
+            using var layer = new SKPaint { ColorFilter = Recolour(Yellow, color) };
+            c.SaveLayer(layer);
+            CounterIcons.CheesePiece(c);
+            c.Restore();
         }
-        if (glint)
-        {
-            using var shine = ArtStyle.Stroke(SKColors.White.WithAlpha(190), 5f);
-            c.DrawLine(24, 78, 60, 46, shine);
-        }
-        c.Restore();
+        if (!glint)
+            return;
+        using (var shine = ArtStyle.Stroke(SKColors.White.WithAlpha(190), 4.5f))
+            c.DrawLine(14, 70, 26, 56, shine);
+        Sparkle(c, new SKPoint(84, 16), 15f);
+    }
 
-        var edge = ArtStyle.OutlineOf(color);
-        using (var ridge = ArtStyle.Stroke(edge, 3f))
+    /// <summary>A filter that turns <paramref name="from"/> into <paramref name="to"/> and every other colour into <paramref name="to"/> at its own brightness.</summary>
+    private static SKColorFilter Recolour(SKColor from, SKColor to)
+    {
+        float Luma(SKColor k) => 0.2126f * k.Red / 255f + 0.7152f * k.Green / 255f + 0.0722f * k.Blue / 255f;
+        float fromLuma = Luma(from);
+        float[] Row(byte channel)
         {
-            c.DrawLine(tip, backTop, ridge);
-            c.DrawLine(backTop, backBottom, ridge);
+            float scale = channel / 255f / fromLuma;
+            return [0.2126f * scale, 0.7152f * scale, 0.0722f * scale, 0f, 0f];
         }
-        using (var stroke = ArtStyle.Stroke(edge, ArtStyle.OutlineWidth(Grid)))
-            c.DrawPath(outline, stroke);
-
-        if (glint)
-            Sparkle(c, new SKPoint(28, 34), 15f);
+        return SKColorFilter.CreateColorMatrix([.. Row(to.Red), .. Row(to.Green), .. Row(to.Blue), 0f, 0f, 0f, 1f, 0f]);
     }
 
     /// <summary>A four-pointed white star with a soft halo.</summary>
@@ -136,13 +122,6 @@ public static class PickupArt
         }
         using var stroke = ArtStyle.Stroke(ArtStyle.OutlineOf(PoopBrown), ArtStyle.OutlineWidth(Grid));
         c.DrawPath(whole, stroke);
-    }
-
-    private static SKPath Path(params SKPoint[] points)
-    {
-        var path = new SKPath();
-        path.AddPoly(points, close: true);
-        return path;
     }
 
     private static void Add(AtlasBuilder builder, string name, Action<SKCanvas> draw) =>

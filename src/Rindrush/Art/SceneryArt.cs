@@ -84,7 +84,7 @@ public static class SceneryArt
     /// <summary>Rolling, rounded hills: a smooth ridge with the slopes away from the light in a softer grey.</summary>
     private static void NearMountain(SKCanvas c, int width, int height, int seed)
     {
-        var peaks = Peaks(width, height, seed, 0.62f);
+        var peaks = Peaks(width, height, seed, 0.62f, most: 2);
         using var shape = Ridge(width, height, peaks, smooth: true);
         Mountain(c, shape, width, height, peaks, lit: 250, shade: 222, outline: 0.86f);
     }
@@ -92,7 +92,7 @@ public static class SceneryArt
     /// <summary>Taller, sharper peaks with snow on their tops, paler and lower in contrast than the near row.</summary>
     private static void FarMountain(SKCanvas c, int width, int height, int seed)
     {
-        var peaks = Peaks(width, height, seed, 0.5f);
+        var peaks = Peaks(width, height, seed, 0.5f, most: 3);
         using var shape = Ridge(width, height, peaks, smooth: false);
         Mountain(c, shape, width, height, peaks, lit: 238, shade: 218, outline: 0.9f);
 
@@ -133,17 +133,17 @@ public static class SceneryArt
         c.DrawPath(shape, stroke);
     }
 
-    /// <summary>One to three peaks spread over the width, the highest reaching the top of the sprite.</summary>
-    private static SKPoint[] Peaks(int width, int height, int seed, float lowest)
+    /// <summary>One to <paramref name="most"/> peaks spread over the width, the highest reaching the top of the sprite.</summary>
+    private static SKPoint[] Peaks(int width, int height, int seed, float lowest, int most)
     {
         var random = new Random(seed);
-        int count = 1 + seed % 3;
+        int count = 1 + seed % most;
         var peaks = new SKPoint[count];
         int highest = random.Next(count);
         float top = height * 0.04f;
         for (int i = 0; i < count; i++)
         {
-            float x = width * (0.5f + (i - (count - 1) / 2f) * (0.7f / count) + ((float)random.NextDouble() - 0.5f) * 0.08f);
+            float x = width * (0.5f + (i - (count - 1) / 2f) * (0.8f / count) + ((float)random.NextDouble() - 0.5f) * 0.08f);
             float rise = i == highest ? 1f : lowest + (float)random.NextDouble() * (0.9f - lowest);
             peaks[i] = new SKPoint(x, height - (height - top) * rise);
         }
@@ -152,10 +152,11 @@ public static class SceneryArt
 
     /// <summary>
     /// The outline from the bottom left over every peak to the bottom right: straight slopes with rounded
-    /// joins, or, when <paramref name="smooth"/>, curves through the midpoints for rounded hill tops.
+    /// joins, or, when <paramref name="smooth"/>, round hills.
     /// </summary>
     private static SKPath Ridge(int width, int height, IReadOnlyList<SKPoint> peaks, bool smooth)
     {
+        float dip = height * (smooth ? 0.12f : 0.22f);
         // The base runs below the sprite, so that its outline stays out of sight.
         float margin = height * 0.02f, floor = height * 1.06f;
         var points = new List<SKPoint> { new(margin, floor) };
@@ -164,7 +165,7 @@ public static class SceneryArt
             points.Add(peaks[i]);
             if (i + 1 < peaks.Count)
             {
-                float valley = Math.Max(peaks[i].Y, peaks[i + 1].Y) + height * 0.16f;
+                float valley = Math.Max(peaks[i].Y, peaks[i + 1].Y) + dip;
                 points.Add(new SKPoint((peaks[i].X + peaks[i + 1].X) / 2f, Math.Min(valley, height * 0.85f)));
             }
         }
@@ -172,17 +173,16 @@ public static class SceneryArt
 
         var path = new SKPath();
         path.MoveTo(points[0]);
-        if (smooth)
+        for (int i = 1; i < points.Count; i++)
         {
-            for (int i = 1; i < points.Count - 1; i++)
+            if (smooth)
             {
-                var next = new SKPoint((points[i].X + points[i + 1].X) / 2f, (points[i].Y + points[i + 1].Y) / 2f);
-                path.QuadTo(points[i], i + 1 == points.Count - 1 ? points[i + 1] : next);
+                // Level at every peak, valley and foot, so the hills are round and pass through their peaks.
+                var (a, b) = (points[i - 1], points[i]);
+                float half = (b.X - a.X) / 2f;
+                path.CubicTo(a.X + half, a.Y, b.X - half, b.Y, b.X, b.Y);
             }
-        }
-        else
-        {
-            for (int i = 1; i < points.Count; i++)
+            else
                 path.LineTo(points[i]);
         }
         path.Close();
