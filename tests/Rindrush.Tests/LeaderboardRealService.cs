@@ -6,22 +6,30 @@ namespace Rindrush.Tests;
 /// <summary>The game's built-in leaderboard service, started on 127.0.0.1 with its data in a folder of its own.</summary>
 internal sealed class LeaderboardRealService : IAsyncDisposable
 {
-    private LeaderboardRealService(string folder, EmbeddedLeaderboard service)
+    private LeaderboardRealService(string folder, EmbeddedLeaderboard service, Log log)
     {
         Folder = folder;
         Service = service;
+        Log = log;
     }
 
     public string Folder { get; }
 
     public EmbeddedLeaderboard Service { get; }
 
+    /// <summary>The log the service was started with.</summary>
+    public Log Log { get; }
+
     public LeaderboardConnection Connection => Service.Connection;
 
-    public static async Task<LeaderboardRealService> StartAsync()
+    public static Task<LeaderboardRealService> StartAsync() =>
+        StartAsyncIn(Directory.CreateTempSubdirectory("rindrush-leaderboard-").FullName);
+
+    /// <summary>The service on the data of <paramref name="folder"/>, which it deletes when disposed.</summary>
+    public static async Task<LeaderboardRealService> StartAsyncIn(string folder)
     {
-        var folder = Directory.CreateTempSubdirectory("rindrush-leaderboard-").FullName;
-        return new LeaderboardRealService(folder, await EmbeddedLeaderboard.StartAsync(folder, new Log { WriteToConsole = false }));
+        var log = new Log { WriteToConsole = false };
+        return new(folder, await EmbeddedLeaderboard.StartAsync(folder, log), log);
     }
 
     /// <summary>The board line of <paramref name="name"/> on a board, read straight from the service.</summary>
