@@ -77,8 +77,8 @@ public static class SceneryBuilder
     {
         var sprites = GameSprites.Clouds.Select(name => atlas[name]).ToList();
         var (count, height, minSize, maxSize, minSpeed, maxSpeed, order) = background
-            ? (4, 0.52f, 0.45f, 0.65f, 0.25f, 0.5f, SceneryOrders.CloudsBack)
-            : (5, 0.4f, 0.75f, 1.05f, 0.6f, 1.2f, SceneryOrders.CloudsFront);
+            ? (4, 0.55f, 0.6f, 0.8f, 0.25f, 0.5f, SceneryOrders.CloudsBack)
+            : (4, 0.4f, 0.8f, 1.1f, 0.6f, 1.2f, SceneryOrders.CloudsFront);
         var baseY = frame.Horizon + frame.SkyHeight * height;
         for (var i = 0; i < count; i++)
         {
