@@ -1,3 +1,4 @@
+using Rindrush.Scenery;
 using Rindrush.Host.Audio;
 using Rindrush.Host.Objects;
 using Rindrush.Run;
@@ -5,7 +6,7 @@ using Rindrush.Run;
 namespace Rindrush.Presentation;
 
 /// <summary>Short effects played as one-shots on one shared source, so that they overlap freely.</summary>
-public sealed class SFXManager : Component, IPlayerHurtSound
+public sealed class SFXManager : Component, IPlayerHurtSound, IButtonTapSound
 {
     public AudioSource? SFXSource;
     public AudioClip? SFXButtonTap;

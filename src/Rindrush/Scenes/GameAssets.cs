@@ -1,15 +1,18 @@
 using Rindrush.Art;
+using Rindrush.Host.Audio;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.UI;
+using Rindrush.Sound;
 
 namespace Rindrush.Scenes;
 
-/// <summary>The sprites the scenes draw with, made once at start-up, and the interface skin cut from them.</summary>
+/// <summary>The sprites and sounds the scenes use, made once at start-up, and the interface skin cut from the sprites.</summary>
 public sealed class GameAssets
 {
-    public GameAssets(SpriteAtlas atlas)
+    public GameAssets(SpriteAtlas atlas, GameSounds sounds)
     {
         Atlas = atlas;
+        Sounds = sounds;
         Skin = new UiSkin
         {
             Panel = atlas[UiSprites.Panel],
@@ -25,9 +28,12 @@ public sealed class GameAssets
     }
 
     public SpriteAtlas Atlas { get; }
+    public GameSounds Sounds { get; }
     public UiSkin Skin { get; }
 
     public Sprite this[string name] => Atlas[name];
 
-    public static GameAssets Make() => new(GameArt.Build());
+    public AudioClip Clip(string name) => Sounds.Clips[name];
+
+    public static GameAssets Make() => new(GameArt.Build(), GameSounds.Load());
 }

@@ -1,22 +1,108 @@
 using System.Numerics;
+using Rindrush.Ads;
 using Rindrush.Core;
+using Rindrush.Flow;
 using Rindrush.Host;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.UI;
+using Rindrush.Presentation;
+using Rindrush.Run;
+using Rindrush.Scenery;
 
 namespace Rindrush.Scenes;
 
-/// <summary>The menu and the run.</summary>
+/// <summary>The menu and the run: the world, the cheese and its spawners, the interface over them and the wiring between them.</summary>
 public static class GameScene
 {
     public const string Name = GameData.SCENE_GAME;
 
     public static void Build(GameHost host, GameAssets assets)
     {
-        host.CreateObject("Main Camera").AddComponent(new Camera { backgroundColor = Palette.DaySky });
+        var cameras = Cameras(host);
+        RunPhysicsLayers.Configure(host);
+        var scenery = SceneryBuilder.Build(host, assets.Atlas, cameras.GameObject.RequireComponent<Camera>(), RunLayout.ChangeLaneDistance, RunLayout.Surface(2));
         var ui = new UiBuilder(host, assets.Skin);
-        var canvas = ui.Canvas("MainUI");
-        var title = ui.Element("Logo", canvas, UiRect.At(UiRect.Top, new Vector2(0f, -120f), new Vector2(1400f, 260f)));
-        TitleLettering.Build(ui, title, "RINDRUSH", 180f);
+
+        var controlsCanvas = ui.Canvas("ControlsCanvas", sortingOrder: 0);
+        var mainUi = ui.Canvas("MainUI", sortingOrder: 10);
+        var safeArea = ui.Element("SafeArea", mainUi, UiRect.Fill());
+        safeArea.GameObject.AddComponent(new SafeAreaPanel());
+        mainUi.GameObject.AddComponent(new SafeAreaDetection());
+
+        var hud = HudBuilder.Build(ui, assets, safeArea);
+        var run = RunBuilder.Build(host, assets, ui, controlsCanvas, hud.RunHud);
+        var menu = MenuBuilder.Build(ui, assets, safeArea);
+        var gameOver = GameOverBuilder.Build(ui, assets, safeArea);
+
+        var gameAudio = SoundSetBuilder.GameSet(host, assets);
+        var effects = SoundSetBuilder.Effects(host, assets);
+        SoundSetBuilder.Music(host, assets);
+        host.CreateObject("AdsManager").AddComponent(new AdsManager());
+
+        var controller = host.CreateObject("GameUIManager").AddComponent(new GameUIManager
+        {
+            SFX = effects,
+            gameAudio = gameAudio,
+            Player = run.PlayerObject,
+            gamePanel = hud.Panel.GameObject,
+            MainMenuPanel = menu.Panel.GameObject,
+            MainUI = mainUi.GameObject,
+            ScoreText = hud.Score,
+            HighScoreTrophy = hud.Trophy,
+            GameVivuriPieceText = hud.RunPieces,
+            VivuriPieceText = menu.Wallet,
+            HighScoreText = menu.HighScore,
+            ActiveMultiplierText = hud.Multiplier,
+            VivuriCountPickupText = hud.HundredBonusPopup,
+            VivuriInTheAirVivuriCountText = hud.PickupPopup,
+            NearMissedVivuriCountText = hud.NearMissPopup,
+            SoundImage = menu.SoundIcon,
+            soundOnSprite = assets[Art.UiSprites.IconSoundOn],
+            soundOffSprite = assets[Art.UiSprites.IconSoundOff],
+            GameOverScreen = gameOver.Screen,
+            FinalScoreDisplay = gameOver.FinalScore,
+            FinalScoreStatus = gameOver.Status,
+            FinalVivuriEarnedText = gameOver.Earned,
+            AdWarningText = gameOver.AdWarning,
+            GameOverText = gameOver.Message,
+        });
+
+        scenery.DayNight.SFX = effects;
+        run.Leveler.Clouds.AddRange(scenery.Clouds);
+        run.Leveler.Mountains.AddRange(scenery.Mountains);
+        run.Player.GameUI = controller;
+        run.Player.gameAudio = gameAudio;
+        run.Player.SFX = effects;
+        run.GameManager.GameUI = controller;
+
+        menu.PlayButton.onClick.Add(controller.TapPlayGame);
+        menu.PlayButton.onClick.Add(run.Leveler.StartDifficultyIncrease);
+        menu.PlayButton.onClick.Add(() => hud.RunHud.GameObject.SetActive(true));
+        menu.PlayButton.onClick.Add(cameras.ActivateDefGameCam);
+        menu.SoundButton.onClick.Add(controller.SoundToggle);
+        gameOver.Screen.onClick.Add(controller.ReplayGame);
+
+        var sounds = host.CreateObject("ChannelSounds");
+        RunBuilder.Listen(sounds, GameChannels.OnPickupPoop, () => gameAudio.vivuriDirty?.Play());
+    }
+
+    /// <summary>The camera and its three views: a wide one over the menu, the run's view and a closer one.</summary>
+    private static CameraTransition Cameras(GameHost host)
+    {
+        var camera = host.CreateObject("Main Camera");
+        camera.AddComponent(new Camera { backgroundColor = Palette.DaySky });
+        camera.AddComponent(new CameraBrain());
+        VirtualCamera View(string name, Vector2 at, float size, float blend)
+        {
+            var view = host.CreateObject(name);
+            view.Transform.Position = at;
+            return view.AddComponent(new VirtualCamera { orthographicSize = size, blendTime = blend });
+        }
+        return camera.AddComponent(new CameraTransition
+        {
+            MainMenuCamera = View("MainMenuCamera", new Vector2(0f, 0.4f), 5.4f, 0.8f),
+            DefGameCamera = View("DefGameCamera", Vector2.Zero, 5f, 0.8f),
+            ZoomedGameCamera = View("ZoomedGameCamera", new Vector2(-2.5f, -1.5f), 4f, 0.6f),
+        });
     }
 }

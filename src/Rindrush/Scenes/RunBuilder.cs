@@ -23,19 +23,15 @@ public sealed record RunObjects(
     Text LifeDisplayText,
     Text LifeDisplayTextShadow);
 
-/// <summary>The run's objects: the cheese, the spawners and their templates, the end of the track and the control areas.</summary>
+/// <summary>The run's objects: the cheese, the spawners and their templates, and the control areas. The physics layers must be named first.</summary>
 public static class RunBuilder
 {
-    public static RunObjects Build(GameHost host, GameAssets assets, UiBuilder ui, Canvas controlsCanvas, Canvas hudCanvas)
+    public static RunObjects Build(GameHost host, GameAssets assets, UiBuilder ui, Canvas controlsCanvas, UiParent hudParent)
     {
-        RunPhysicsLayers.Configure(host);
-        PhysicsSystem.For(host);
-
         var leveler = host.CreateObject("DifficultyLeveler").AddComponent(new DifficultyLeveler());
-        EndPoint(host);
 
-        var lifeText = ui.Text("LifeDisplayText", hudCanvas, UiRect.At(UiRect.TopLeft, new Vector2(110f, -200f), new Vector2(200f, 70f)), "", 52f, Palette.White, TextAnchor.MiddleLeft);
-        var lifeShadow = ui.Text("LifeDisplayTextShadow", hudCanvas, UiRect.At(UiRect.TopLeft, new Vector2(113f, -204f), new Vector2(200f, 70f)), "", 52f, new Color(0f, 0f, 0f, 0.35f), TextAnchor.MiddleLeft);
+        var lifeText = ui.Text("LifeDisplayText", hudParent, UiRect.At(UiRect.TopLeft, new Vector2(110f, -200f), new Vector2(200f, 70f)), "", 52f, Palette.White, TextAnchor.MiddleLeft);
+        var lifeShadow = ui.Text("LifeDisplayTextShadow", hudParent, UiRect.At(UiRect.TopLeft, new Vector2(113f, -204f), new Vector2(200f, 70f)), "", 52f, new Color(0f, 0f, 0f, 0.35f), TextAnchor.MiddleLeft);
         lifeShadow.Transform.SetAsFirstSibling();
         ui.Image("LifeIcon", lifeText, UiRect.At(UiRect.Left, new Vector2(-70f, 0f), new Vector2(56f, 56f)), assets[UiSprites.IconHeart]);
 
@@ -108,16 +104,6 @@ public static class RunBuilder
         Listen(listeners, GameChannels.OnPickupVivuriBronze, () => gameManager.PickupVivuri(2));
         Listen(listeners, GameChannels.OnPickupVivuriRed, () => gameManager.PickupVivuri(3));
         Listen(listeners, GameChannels.OnPickupVivuriBlue, () => gameManager.PickupVivuri(4));
-    }
-
-    /// <summary>A tall static box left of the picture, tagged as the end of the track.</summary>
-    private static void EndPoint(GameHost host)
-    {
-        var end = host.CreateObject("BGEndPoint");
-        end.Tag = RunTags.BGEndPoint;
-        end.Layer = host.Layers.NameToLayer(RunPhysicsLayers.EndPoint);
-        end.Transform.Position = new Vector2(RunLayout.EndPointX, 0f);
-        end.AddComponent(new BoxCollider2D { size = new Vector2(1f, 40f) });
     }
 
     public static GameEventListener Listen(GameObject owner, GameEvent channel, Action response) =>

@@ -28,9 +28,6 @@ public static class RunLayout
     /// <summary>Pieces drift in at jump height over the middle lane.</summary>
     public static readonly Vector2 PieceSpawn = new(11f, Surfaces[1] + 1.6f);
 
-    /// <summary>Left of the picture: whatever reaches it is gone.</summary>
-    public const float EndPointX = -13f;
-
     /// <summary>Obstacles fall fast so that they land long before they reach the cheese.</summary>
     public const float ObstacleGravityScale = 6f;
 

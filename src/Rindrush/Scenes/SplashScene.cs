@@ -11,7 +11,7 @@ namespace Rindrush.Scenes;
 public static class SplashScene
 {
     public const string Name = "splash";
-    public const float SplashLength = 2.5f;
+    public const float SplashLength = 0.8f;
 
     public static void Build(GameHost host, GameAssets assets)
     {

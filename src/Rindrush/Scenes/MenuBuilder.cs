@@ -1,0 +1,33 @@
+using System.Numerics;
+using Rindrush.Art;
+using Rindrush.Host;
+using Rindrush.Host.UI;
+
+namespace Rindrush.Scenes;
+
+public sealed record MenuObjects(Image Panel, Button PlayButton, Button SoundButton, Image SoundIcon, Text Wallet, Text HighScore);
+
+/// <summary>The main menu: the logo, the play button, the mute button and the wallet and best-score labels.</summary>
+public static class MenuBuilder
+{
+    public static MenuObjects Build(UiBuilder ui, GameAssets assets, UiParent parent)
+    {
+        // A clear panel over the whole screen: presses on the menu never reach the run's tap area below.
+        var panel = ui.Image("MainMenuPanel", parent, UiRect.Fill(), null, Color.Clear);
+
+        var logo = ui.Image("Logo", panel, UiRect.At(UiRect.Top, new Vector2(0f, -70f), new Vector2(1000f, 300f)), assets[GameSprites.Logo], raycastTarget: false);
+        ui.Image("LogoCheese", logo, UiRect.At(UiRect.Left, new Vector2(-60f, 10f), new Vector2(230f, 230f)), assets[GameSprites.LogoCheese(1)], raycastTarget: false);
+
+        var play = ui.Button("PlayButton", panel, "PLAY", UiRect.At(UiRect.Bottom, new Vector2(0f, 150f), new Vector2(460f, 140f)),
+            assets[UiSprites.IconPlay], Palette.PlayGreen, fontSize: 64f);
+        var sound = ui.Button("SoundButton", panel, rect: UiRect.At(UiRect.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f)),
+            icon: assets[UiSprites.IconSoundOn], color: Palette.ButtonBlue);
+        var soundIcon = sound.GameObject.FindDescendant("SoundButtonIcon")!.RequireComponent<Image>();
+
+        var wallet = LabelWithIcon.Build(ui, panel, "VivuriPieceText", UiRect.At(UiRect.TopLeft, new Vector2(240f, -80f), new Vector2(400f, 80f)),
+            assets[UiSprites.IconCheesePiece], 56f, Palette.White);
+        var best = LabelWithIcon.Build(ui, panel, "HighScoreText", UiRect.At(UiRect.TopLeft, new Vector2(240f, -170f), new Vector2(400f, 80f)),
+            assets[UiSprites.IconTrophy], 56f, Palette.Gold);
+        return new MenuObjects(panel, play, sound, soundIcon, wallet, best);
+    }
+}
