@@ -56,6 +56,17 @@ internal sealed class LeaderboardScene : IDisposable
         }
     }
 
+    /// <summary>Steps frames for <paramref name="duration"/> of wall-clock time, so that requests sent by then have arrived.</summary>
+    public void StepFor(TimeSpan duration)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < duration)
+        {
+            Host.Step(Frame);
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Steps until the log holds <paramref name="line"/>.</summary>
     public void StepUntilLogged(string line) => StepUntil(() => Log.Contains(line));
 

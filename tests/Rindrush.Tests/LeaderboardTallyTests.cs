@@ -136,8 +136,7 @@ public class LeaderboardTallyTests
         scene.Client.StartRoutine(scene.Client.TallyAndRecordScore("ann", 5));
         scene.StepUntilLogged(Uploaded);
         heldRead.SetResult();
-        for (var frame = 0; frame < 30; frame++)
-            scene.Host.Step(LeaderboardScene.Frame);
+        scene.StepFor(TimeSpan.FromMilliseconds(300));
 
         var add = $"{scene.Client.scoreMostPrivateCode}/add/ann/5";
         Assert.Equal([add], service.Requests.Where(path => path.Contains("/add/")));
@@ -164,8 +163,7 @@ public class LeaderboardTallyTests
 
         scene.ReloadScene();
         scene.Client.StartRoutine(scene.Client.TallyAndRecordScore("ann", 5));
-        for (var frame = 0; frame < 30; frame++)
-            scene.Host.Step(LeaderboardScene.Frame);
+        scene.StepFor(TimeSpan.FromMilliseconds(300));
         Assert.Equal([read, add + "/30"], service.Requests);
 
         heldAdd.SetResult();

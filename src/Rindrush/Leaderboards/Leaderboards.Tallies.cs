@@ -64,8 +64,14 @@ public sealed partial class Leaderboards
             yield break;
         }
         var turn = TallyQueue.Of(Host).Join(tally.PublicCode, name, this);
+        // A disabled component keeps its routines but its turn counts as finished: it must not write any more.
         if (!turn.MayStart)
-            yield return Wait.Until(() => turn.MayStart);
+            yield return Wait.Until(() => turn.MayStart || !IsActiveAndEnabled);
+        if (!IsActiveAndEnabled)
+        {
+            turn.Abandon();
+            yield break;
+        }
 
         var read = WebRequest.Get(LeaderboardRequests.Entry(webURL, tally.PublicCode, name));
         yield return read;

@@ -28,16 +28,15 @@ internal sealed class TallyQueue : IHostSystem
 
     internal bool IsFirst(TallyTurn turn)
     {
-        var line = lines[turn.Key];
+        if (!lines.TryGetValue(turn.Key, out var line))
+            return false;
         line.RemoveAll(waiting => waiting != turn && waiting.Finished);
-        return line[0] == turn;
+        return line.Count > 0 && line[0] == turn;
     }
 
     internal void Leave(TallyTurn turn)
     {
-        var line = lines[turn.Key];
-        line.Remove(turn);
-        if (line.Count == 0)
+        if (lines.TryGetValue(turn.Key, out var line) && line.Remove(turn) && line.Count == 0)
             lines.Remove(turn.Key);
     }
 }
