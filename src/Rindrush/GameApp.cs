@@ -1,9 +1,14 @@
 using System.Reflection;
 using Rindrush.Host;
+using Rindrush.Ads;
 using Rindrush.Host.Audio;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
+using Rindrush.Host.Services.Adverts;
+using Rindrush.Online;
+using Rindrush.Presentation;
 using Rindrush.Scenes;
+using Rindrush.Settings;
 
 namespace Rindrush;
 
@@ -46,7 +51,12 @@ public static class GameApp
 
         host.AddSystem(new RenderSystem(host));
         host.AddSystem(new AudioSystem(host));
-        GameScenes.Register(host, GameAssets.Make());
+
+        var settings = GameSettings.Load(log);
+        LinkSettings.Current = settings.Links.ToLinkSettings();
+        AdvertService.For(host, AdPlacements.Settings with { Offline = settings.Ads.Offline });
+        var leaderboards = LeaderboardClientFactory.Create(host, settings, dataDirectory, options.LeaderboardUrl);
+        GameScenes.Register(host, new GameServices(GameAssets.Make(), settings, leaderboards));
         return host;
     }
 

@@ -60,4 +60,6 @@ return WindowDriver.Run(host, new WindowOptions
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt,
     SafeArea = options.SafeArea,
+    Script = script,
+    ScreenCenter = GameScreen.CenterOf,
 }, h => GameApp.Start(h, options));

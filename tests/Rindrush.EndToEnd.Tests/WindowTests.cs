@@ -7,31 +7,33 @@ public class WindowTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     [Fact]
-    public async Task AScreenshotOfTheWindowShowsTheLogoOnTheSky()
+    public async Task AScreenshotOfTheWindowAtOneSecondShowsTheMenuTitleOnTheSky()
     {
         GameProcess.RequireDisplay();
         var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
         var shot = Path.Combine(folder.FullName, "shot.png");
 
-        var result = await GameProcess.RunAsync(Limit, "--screenshot", shot, "--at", "1", "--data-dir", folder.FullName);
+        var result = await GameProcess.RunAsync(Limit, "--screenshot", shot, "--at", "1", "--data-dir", folder.FullName, "--clock", "2026-12-22T12:00:00");
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var image = SKBitmap.Decode(shot);
         Assert.NotNull(image);
         var sky = 0;
-        var logo = 0;
-        for (var y = 0; y < image.Height; y += 2)
+        var title = 0;
+        var samples = 0;
+        // The title sits in the top third of the picture, in front of the day sky.
+        for (var y = 0; y < image.Height / 3; y += 2)
             for (var x = 0; x < image.Width; x += 2)
             {
+                samples++;
                 var pixel = image.GetPixel(x, y);
-                if (Near(pixel, 114, 169, 255))
+                if (pixel.Blue > 200 && pixel.Red < 190 && pixel.Green > 140)
                     sky++;
                 else if (pixel.Red > 200 && pixel.Green > 140 && pixel.Blue < 110)
-                    logo++;
+                    title++;
             }
-        var samples = (image.Width / 2) * (image.Height / 2);
-        Assert.True(sky > samples / 2, $"sky covers {sky} of {samples} samples");
-        Assert.True(logo > 2000, $"only {logo} cheese-yellow samples: the logo is missing");
+        Assert.True(sky > samples / 4, $"sky covers {sky} of {samples} samples of the top third");
+        Assert.True(title > 1500, $"only {title} cheese-yellow samples in the top third: the title is missing");
     }
 
     private static bool Near(SKColor pixel, int r, int g, int b) =>

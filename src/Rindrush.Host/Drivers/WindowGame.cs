@@ -16,6 +16,7 @@ internal sealed class WindowGame : Game
 
     private readonly GameHost host;
     private readonly WindowOptions options;
+    private readonly ScriptPlayer script;
     private readonly Action<GameHost> start;
     private readonly GraphicsDeviceManager graphics;
     private readonly WindowInput input = new();
@@ -32,6 +33,7 @@ internal sealed class WindowGame : Game
         this.host = host;
         this.options = options;
         this.start = start;
+        script = new ScriptPlayer(options.Script, options.ScreenCenter);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -88,6 +90,7 @@ internal sealed class WindowGame : Game
         }
         var seconds = Math.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
         frameClock.Restart();
+        script.PlayDue(host);
         host.Step(seconds);
         if (host.QuitRequested)
             Exit();

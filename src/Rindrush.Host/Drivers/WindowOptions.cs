@@ -1,3 +1,5 @@
+using System.Numerics;
+using Rindrush.Host.Objects;
 using Rindrush.Host.Services;
 
 namespace Rindrush.Host.Drivers;
@@ -18,6 +20,12 @@ public sealed record WindowOptions
     /// <summary>The fixed resolution the game lays itself out in; the window shows it letterboxed.</summary>
     public int VirtualWidth { get; init; } = 1920;
     public int VirtualHeight { get; init; } = 1080;
+
+    /// <summary>An input script played into the window's game as its time comes, as the headless driver does.</summary>
+    public IReadOnlyList<ScriptStep> Script { get; init; } = [];
+
+    /// <summary>Where an object sits on the screen, for the script's presses.</summary>
+    public Func<GameObject, Vector2?> ScreenCenter { get; init; } = _ => null;
 
     /// <summary>The safe area to report in virtual pixels instead of the whole screen (to try out notched phones).</summary>
     public ScreenRect? SafeArea { get; init; }

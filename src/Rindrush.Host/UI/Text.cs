@@ -20,6 +20,10 @@ public sealed class Text : Graphic
     /// <summary>Line height as a multiple of the font's own.</summary>
     public float lineSpacing = 1f;
 
+    /// <summary>A rim of <see cref="outlineColor"/> this many pixels wide around every letter; 0 draws none.</summary>
+    public float outlineWidth;
+    public Color outlineColor = new(0f, 0f, 0f, 0.6f);
+
     private readonly List<TextLine> lines = [];
     private string? laidText;
     private float laidSize = -1f, laidWidth = -1f;
@@ -155,6 +159,8 @@ public sealed class Text : Graphic
                 Text = line.Text,
                 FontSize = fontSize * scale.Y,
                 CharacterColors = isShadow ? null : line.Colors,
+                OutlineWidth = isShadow ? 0f : outlineWidth * scale.Y,
+                OutlineColor = outlineColor * new Color(1f, 1f, 1f, tint.A),
             });
         }
     }

@@ -33,8 +33,8 @@ public static class GameOverBuilder
         ui.Shadow(status, new Color(0f, 0f, 0f, 0.4f), new Vector2(0f, -3f));
         var score = ui.Text("FinalScoreDisplay", card, UiRect.At(UiRect.Top, new Vector2(0f, -250f), new Vector2(900f, 150f)), "0", 128f, Palette.White);
         ui.Shadow(score, new Color(0f, 0f, 0f, 0.4f), new Vector2(0f, -6f));
-        var earned = LabelWithIcon.Build(ui, card, "FinalVivuriEarnedText", UiRect.At(UiRect.Top, new Vector2(60f, -420f), new Vector2(300f, 80f)),
-            assets[UiSprites.IconCheesePiece], 56f, Palette.White);
+        var earned = LabelWithIcon.Build(ui, card, "FinalVivuriEarnedText", UiRect.At(UiRect.Top, new Vector2(80f, -420f), new Vector2(200f, 80f)),
+            assets[UiSprites.IconCheesePiece], 56f, Palette.White, iconInside: false);
         var adWarning = ui.Text("AdWarningText", card, UiRect.At(UiRect.Bottom, new Vector2(0f, 130f), new Vector2(900f, 60f)), "", 36f, Palette.White);
         var hint = ui.Text("TapToReplayText", card, UiRect.At(UiRect.Bottom, new Vector2(0f, 55f), new Vector2(900f, 60f)), "TAP TO PLAY AGAIN", 36f, Palette.Gold);
         hint.GameObject.AddComponent(new TweenZoomIntro

@@ -5,6 +5,7 @@ using Rindrush.Flow;
 using Rindrush.Host;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.UI;
+using Rindrush.Online;
 using Rindrush.Presentation;
 using Rindrush.Run;
 using Rindrush.Scenery;
@@ -16,8 +17,9 @@ public static class GameScene
 {
     public const string Name = GameData.SCENE_GAME;
 
-    public static void Build(GameHost host, GameAssets assets)
+    public static void Build(GameHost host, GameServices services)
     {
+        var assets = services.Assets;
         var cameras = Cameras(host);
         RunPhysicsLayers.Configure(host);
         var scenery = SceneryBuilder.Build(host, assets.Atlas, cameras.GameObject.RequireComponent<Camera>(), RunLayout.ChangeLaneDistance, RunLayout.Surface(2));
@@ -37,7 +39,12 @@ public static class GameScene
         var gameAudio = SoundSetBuilder.GameSet(host, assets);
         var effects = SoundSetBuilder.Effects(host, assets);
         SoundSetBuilder.Music(host, assets);
-        host.CreateObject("AdsManager").AddComponent(new AdsManager());
+        host.CreateObject("AdsManager").AddComponent(new AdsManager
+        {
+            gameId = services.Settings.Ads.GameId is { Length: > 0 } id ? id : AdPlacements.HouseGameId,
+            testMode = services.Settings.Ads.TestMode,
+        });
+        var leaderboards = host.CreateObject("Leaderboards").AddComponent(services.Leaderboards.Configure(new Leaderboards()));
 
         var controller = host.CreateObject("GameUIManager").AddComponent(new GameUIManager
         {
@@ -65,6 +72,7 @@ public static class GameScene
             FinalVivuriEarnedText = gameOver.Earned,
             AdWarningText = gameOver.AdWarning,
             GameOverText = gameOver.Message,
+            LeaderboardManager = leaderboards,
         });
 
         scenery.DayNight.SFX = effects;

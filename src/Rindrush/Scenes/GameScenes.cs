@@ -5,10 +5,10 @@ namespace Rindrush.Scenes;
 /// <summary>Every scene of the game, registered by name.</summary>
 public static class GameScenes
 {
-    public static void Register(GameHost host, GameAssets assets)
+    public static void Register(GameHost host, GameServices services)
     {
-        host.Scenes.Register(SplashScene.Name, h => SplashScene.Build(h, assets));
-        host.Scenes.Register(GameScene.Name, h => GameScene.Build(h, assets));
-        host.Scenes.Register(GalleryScene.Name, h => GalleryScene.Build(h, assets));
+        host.Scenes.Register(SplashScene.Name, h => SplashScene.Build(h, services.Assets));
+        host.Scenes.Register(GameScene.Name, h => GameScene.Build(h, services));
+        host.Scenes.Register(GalleryScene.Name, h => GalleryScene.Build(h, services.Assets));
     }
 }

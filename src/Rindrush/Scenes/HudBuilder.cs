@@ -26,17 +26,15 @@ public static class HudBuilder
     {
         var panel = ui.Element("gamePanel", parent, UiRect.Fill());
 
-        var score = ui.Text("ScoreText", panel, UiRect.At(UiRect.Top, new Vector2(0f, -90f), new Vector2(700f, 120f)), "0", 96f, Palette.White);
-        ui.Shadow(score, new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -5f));
+        var score = LabelWithIcon.Readable(ui.Text("ScoreText", panel, UiRect.At(UiRect.Top, new Vector2(0f, -90f), new Vector2(700f, 120f)), "0", 96f, Palette.White));
         score.GameObject.SetActive(false);
-        var trophy = ui.Image("HighScoreTrophy", score, UiRect.At(UiRect.Left, new Vector2(150f, 0f), new Vector2(84f, 84f)), assets[UiSprites.IconTrophy], Palette.Gold, raycastTarget: false);
+        var trophy = ui.Image("HighScoreTrophy", score, UiRect.Center(new Vector2(84f, 84f), new Vector2(-110f, 0f)), assets[UiSprites.IconTrophy], Palette.Gold, raycastTarget: false);
         trophy.GameObject.SetActive(false);
 
         var runHud = ui.Element("RunHud", panel, UiRect.Fill());
         var pieces = LabelWithIcon.Build(ui, runHud, "GameVivuriPieceText", UiRect.At(UiRect.TopLeft, new Vector2(240f, -80f), new Vector2(400f, 80f)),
             assets[UiSprites.IconCheesePiece], 56f, Palette.White);
-        var multiplier = ui.Text("ActiveMultiplierText", runHud, UiRect.At(UiRect.TopRight, new Vector2(-120f, -90f), new Vector2(200f, 90f)), "", 64f, Palette.Gold);
-        ui.Shadow(multiplier, new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, -4f));
+        var multiplier = LabelWithIcon.Readable(ui.Text("ActiveMultiplierText", runHud, UiRect.At(UiRect.TopRight, new Vector2(-120f, -90f), new Vector2(200f, 90f)), "", 64f, Palette.Gold));
         runHud.GameObject.SetActive(false);
 
         var bonus = Popup(ui, panel, "VivuriCountPickupText", UiRect.At(UiRect.TopLeft, new Vector2(300f, -160f), new Vector2(200f, 70f)), 52f, Palette.Gold);
@@ -48,8 +46,7 @@ public static class HudBuilder
     /// <summary>A label that springs in each time it is switched on, stays a moment, then shrinks away and switches itself off.</summary>
     private static Text Popup(UiBuilder ui, UiParent parent, string name, UiRect rect, float fontSize, Color color)
     {
-        var text = ui.Text(name, parent, rect, "", fontSize, color, wrap: false);
-        ui.Shadow(text, new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, -4f));
+        var text = LabelWithIcon.Readable(ui.Text(name, parent, rect, "", fontSize, color, wrap: false));
         text.GameObject.AddComponent(new TweenZoomIntro
         {
             inType = Ease.OutBack,

@@ -15,8 +15,8 @@ public static class MenuBuilder
         // A clear panel over the whole screen: presses on the menu never reach the run's tap area below.
         var panel = ui.Image("MainMenuPanel", parent, UiRect.Fill(), null, Color.Clear);
 
-        var logo = ui.Image("Logo", panel, UiRect.At(UiRect.Top, new Vector2(0f, -70f), new Vector2(1000f, 300f)), assets[GameSprites.Logo], raycastTarget: false);
-        ui.Image("LogoCheese", logo, UiRect.At(UiRect.Left, new Vector2(-60f, 10f), new Vector2(230f, 230f)), assets[GameSprites.LogoCheese(1)], raycastTarget: false);
+        var logo = ui.Image("GameLogoText", panel, UiRect.At(UiRect.Top, new Vector2(90f, -60f), new Vector2(940f, 260f)), assets[GameSprites.Logo], Palette.Gold, raycastTarget: false);
+        ui.Image("LogoVivuriImage", logo, UiRect.At(UiRect.Left, new Vector2(-250f, 0f), new Vector2(240f, 240f)), assets[GameSprites.LogoCheese(1)], raycastTarget: false);
 
         var play = ui.Button("PlayButton", panel, "PLAY", UiRect.At(UiRect.Bottom, new Vector2(0f, 150f), new Vector2(460f, 140f)),
             assets[UiSprites.IconPlay], Palette.PlayGreen, fontSize: 64f);

@@ -54,6 +54,9 @@ public sealed class AdSettings
 
     /// <summary>Asks the advertising service for test adverts.</summary>
     public bool TestMode { get; set; }
+
+    /// <summary>No placement is ever ready, as when there is no network: no advert is shown, and rewarded ones cannot be watched.</summary>
+    public bool Offline { get; set; }
 }
 
 /// <summary>The addresses that the game's link buttons open.</summary>
