@@ -30,6 +30,7 @@ public sealed record HostOptions
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    // Systems may be added while a frame runs (made on first use); they are walked by index so that is safe.
     private readonly List<IHostSystem> systems = [];
     private readonly List<(GameObject target, double due)> delayedDestroys = [];
     private readonly int maxPhysicsSteps;
@@ -54,8 +55,8 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Scenes.Loaded += scene =>
         {
-            foreach (var system in systems)
-                system.SceneLoaded(scene);
+            for (var i = 0; i < systems.Count; i++)
+                systems[i].SceneLoaded(scene);
         };
     }
 
@@ -107,19 +108,19 @@ public sealed class GameHost : IDisposable
     {
         Time.Advance(unscaledSeconds);
         Input.BeginFrame();
-        foreach (var system in systems)
-            system.FrameStart();
+        for (var i = 0; i < systems.Count; i++)
+            systems[i].FrameStart();
         Lifecycle.RunStarts();
         RunPhysicsSteps();
         Lifecycle.RunUpdates();
         Routines.Tick();
         DelayedCalls.Tick();
         RunDelayedDestroys();
-        foreach (var system in systems)
-            system.AfterUpdate();
+        for (var i = 0; i < systems.Count; i++)
+            systems[i].AfterUpdate();
         Lifecycle.RunLateUpdates();
-        foreach (var system in systems)
-            system.LateUpdate();
+        for (var i = 0; i < systems.Count; i++)
+            systems[i].LateUpdate();
         Scenes.LoadPending();
         Lifecycle.Compact();
     }
@@ -252,8 +253,8 @@ public sealed class GameHost : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdates();
-                foreach (var system in systems)
-                    system.PhysicsStep(TimeState.PhysicsStep);
+                for (var i = 0; i < systems.Count; i++)
+                    systems[i].PhysicsStep(TimeState.PhysicsStep);
             }
             finally
             {

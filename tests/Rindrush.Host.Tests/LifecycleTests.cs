@@ -230,4 +230,34 @@ public class LifecycleTests
         public Action<Probe>? OnAwake;
         protected override void Awake() => OnAwake?.Invoke(this);
     }
+
+    private sealed class CountingSystem : IHostSystem
+    {
+        public int Frames;
+        public Func<IHostSystem?>? MakeAnother;
+
+        public void AfterUpdate()
+        {
+            Frames++;
+            if (MakeAnother?.Invoke() is { } another)
+                Made = another;
+        }
+
+        public IHostSystem? Made { get; private set; }
+    }
+
+    [Fact]
+    public void ASystemAddedWhileTheSystemsRunJoinsWithoutBreakingTheFrame()
+    {
+        var host = TestHost.Start(_ => { });
+        var later = new CountingSystem();
+        var first = host.AddSystem(new CountingSystem());
+        first.MakeAnother = () => first.Made is null ? host.AddSystem(later) : null;
+
+        host.Step(TestHost.Frame);
+        host.Step(TestHost.Frame);
+
+        Assert.Equal(2, first.Frames);
+        Assert.Equal(2, later.Frames);
+    }
 }

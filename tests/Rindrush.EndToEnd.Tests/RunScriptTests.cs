@@ -1,0 +1,34 @@
+using System.Text.Json;
+
+namespace Rindrush.EndToEnd.Tests;
+
+public class RunScriptTests
+{
+    [Fact]
+    public async Task APlayTapAloneEndsInAGameOverWithAStoredHighScore()
+    {
+        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
+        var script = Path.Combine(folder.FullName, "play.txt");
+        File.WriteAllText(script, "1.0 press PlayButton\n");
+        var summaryPath = Path.Combine(folder.FullName, "s.json");
+
+        var result = await GameProcess.RunAsync(TimeSpan.FromSeconds(180), "--headless", "--seconds", "90", "--seed", "1",
+            "--prefs-int", "settings_tutorial=0", "--script", script, "--summary", summaryPath, "--data-dir", folder.FullName);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        var root = summary.RootElement;
+        var gameData = root.GetProperty("gameData");
+        Assert.False(gameData.GetProperty("playerAlive").GetBoolean());
+        Assert.False(gameData.GetProperty("gameStarted").GetBoolean());
+        Assert.True(root.GetProperty("prefs").GetProperty("high_score").GetDouble() > 0);
+
+        var texts = root.GetProperty("dump").EnumerateArray()
+            .Where(e => e.TryGetProperty("text", out _))
+            .ToDictionary(e => e.GetProperty("name").GetString()!, e => e.GetProperty("text").GetString()!);
+        Assert.Equal(gameData.GetProperty("gameScore").GetDouble().ToString(System.Globalization.CultureInfo.InvariantCulture), texts["FinalScoreDisplay"]);
+        Assert.Equal("NEW HIGH SCORE!", texts["FinalScoreStatus"]);
+        Assert.Equal("<color=green>AN AD WILL BE SHOWN ON TAP</color>", texts["AdWarningText"]);
+        Assert.False(string.IsNullOrWhiteSpace(texts["GameOverText"]));
+    }
+}
