@@ -11,6 +11,6 @@ return args switch
 static int Usage()
 {
     Console.Error.WriteLine("usage: Rindrush.Bench leaderboard [--postgres CONNECTION] [--seconds N] [--concurrency N]");
-    Console.Error.WriteLine("       Rindrush.Bench frames [--seconds N] [--warm-up N] [--seed N]");
+    Console.Error.WriteLine("       Rindrush.Bench frames [--seconds N] [--warm-up N] [--seed N] [--menu true]");
     return 2;
 }

@@ -7,7 +7,7 @@ using Rindrush.Host.Rendering;
 namespace Rindrush.Bench.Frames;
 
 /// <summary>
-/// A seeded headless run of the game scene: simulated frames per CPU second, bytes allocated per frame after
+/// A seeded headless run of the game scene (or its idle menu, with --menu true): simulated frames per CPU second, bytes allocated per frame after
 /// warm-up, and draw commands per frame. The player starts a run and jumps now and then, so the run's objects spawn.
 /// </summary>
 public static class FrameRun
@@ -19,6 +19,7 @@ public static class FrameRun
         var seconds = 60.0;
         var warmUp = 5.0;
         var seed = 1;
+        var play = true;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -26,6 +27,7 @@ public static class FrameRun
                 case "--seconds": seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--warm-up": warmUp = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--menu": play = args[i + 1] != "true"; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
@@ -45,7 +47,8 @@ public static class FrameRun
         var draws = host.GetSystem<RenderSystem>()!.DrawList;
 
         Step(host, 1.0);
-        Press(host, "PlayButton");
+        if (play)
+            Press(host, "PlayButton");
         Step(host, warmUp);
 
         var frames = (int)(seconds / Frame);
@@ -55,7 +58,7 @@ public static class FrameRun
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
-            if (i % 45 == 0)
+            if (play && i % 45 == 0)
                 Press(host, "TapArea");
             host.Step(Frame);
             drawCommands += draws.Count;
@@ -63,7 +66,7 @@ public static class FrameRun
         var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-        Console.WriteLine($"frames measured        {frames} ({seconds:0.#} s simulated after {warmUp:0.#} s warm-up, seed {seed})");
+        Console.WriteLine($"frames measured        {frames} ({seconds:0.#} s simulated after {warmUp:0.#} s warm-up, seed {seed}, {(play ? "a run with jumps" : "the menu")})");
         Console.WriteLine($"frames per CPU second  {frames / Math.Max(cpuSeconds, 1e-9):0}");
         Console.WriteLine($"bytes allocated/frame  {allocated / (double)frames:0.0}");
         Console.WriteLine($"gen-0 collections      {GC.CollectionCount(0) - gcBefore}");
