@@ -14,6 +14,9 @@ public sealed partial class GameUIManager
     /// <summary>The maker's page on the social network; the build's link settings give the real one.</summary>
     public string facebookPageId = "100000000000001";
 
+    /// <summary>The same page's https address, a setting of the build.</summary>
+    public string facebookPageUrl = "";
+
     /// <summary>The back key, released in this frame: pauses a run or the game-over screen, or brings up the quit box on the menu.</summary>
     public void OnBackButtonPress()
     {
@@ -46,7 +49,11 @@ public sealed partial class GameUIManager
 
     public void GoToLeaderboards() => Host.Scenes.Load(GameData.SCENE_LEADERBOARDS);
 
-    public void OpenFacebookPage() => Host.Platform.OpenUrl("fb://page/" + facebookPageId);
+    /// <summary>
+    /// Opens the maker's page on the social network: its web address where one is set (no app link can open on
+    /// the desktop), else the app link to the page's identifier.
+    /// </summary>
+    public void OpenFacebookPage() => Host.Platform.OpenUrl(facebookPageUrl.Length > 0 ? facebookPageUrl : "fb://page/" + facebookPageId);
 
     /// <summary>Leaving the app during a run pauses it; coming back does not resume it.</summary>
     protected override void OnApplicationFocus(bool hasFocus)

@@ -73,6 +73,7 @@ public static class GameScene
             AdWarningText = gameOver.AdWarning,
             GameOverText = gameOver.Message,
             LeaderboardManager = leaderboards,
+            facebookPageUrl = services.Settings.Links.SocialPage,
         });
 
         scenery.DayNight.SFX = effects;
@@ -88,6 +89,10 @@ public static class GameScene
         menu.PlayButton.onClick.Add(() => hud.RunHud.GameObject.SetActive(true));
         menu.PlayButton.onClick.Add(cameras.ActivateDefGameCam);
         menu.SoundButton.onClick.Add(controller.SoundToggle);
+        menu.ShopButton.onClick.Add(controller.GoToShop);
+        menu.LeaderboardsButton.onClick.Add(controller.GoToLeaderboards);
+        menu.InfoButton.onClick.Add(controller.GoToInfo);
+        menu.SocialButton.onClick.Add(controller.OpenFacebookPage);
         gameOver.Screen.onClick.Add(controller.ReplayGame);
 
         var sounds = host.CreateObject("ChannelSounds");

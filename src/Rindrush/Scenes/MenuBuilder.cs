@@ -5,7 +5,17 @@ using Rindrush.Host.UI;
 
 namespace Rindrush.Scenes;
 
-public sealed record MenuObjects(Image Panel, Button PlayButton, Button SoundButton, Image SoundIcon, Text Wallet, Text HighScore);
+public sealed record MenuObjects(
+    Image Panel,
+    Button PlayButton,
+    Button SoundButton,
+    Image SoundIcon,
+    Text Wallet,
+    Text HighScore,
+    Button ShopButton,
+    Button LeaderboardsButton,
+    Button InfoButton,
+    Button SocialButton);
 
 /// <summary>The main menu: the logo, the play button, the mute button and the wallet and best-score labels.</summary>
 public static class MenuBuilder
@@ -28,6 +38,14 @@ public static class MenuBuilder
             assets[UiSprites.IconCheesePiece], 56f, Palette.White);
         var best = LabelWithIcon.Build(ui, panel, "HighScoreText", UiRect.At(UiRect.TopLeft, new Vector2(240f, -170f), new Vector2(400f, 80f)),
             assets[UiSprites.IconTrophy], 56f, Palette.Gold);
-        return new MenuObjects(panel, play, sound, soundIcon, wallet, best);
+
+        // The other screens sit either side of the play button: the shop and the boards left, the info and the maker's page right.
+        Button Round(string name, float x, string icon, Color color) =>
+            ui.Button(name, panel, rect: UiRect.At(UiRect.Bottom, new Vector2(x, 155f), new Vector2(130f, 130f)), icon: assets[icon], color: color);
+        var shop = Round("ShopButton", -540f, UiSprites.IconShop, Palette.ShopOrange);
+        var boards = Round("LeaderboardsButton", -370f, UiSprites.IconLeaderboard, Palette.ButtonBlue);
+        var info = Round("InfoButton", 370f, UiSprites.IconInfo, Palette.ButtonBlue);
+        var social = ui.Button("SocialButton", panel, "FOLLOW", UiRect.At(UiRect.Bottom, new Vector2(600f, 170f), new Vector2(230f, 100f)), color: Palette.SocialBlue, fontSize: 34f);
+        return new MenuObjects(panel, play, sound, soundIcon, wallet, best, shop, boards, info, social);
     }
 }

@@ -65,6 +65,9 @@ public sealed class LinkAddresses
     /// <summary>The maker's numeric page identifier on the social network, opened as "fb://page/" followed by it.</summary>
     public string SocialPageId { get; set; } = "";
 
+    /// <summary>The same page's web address, which the desktop opens instead of the app link.</summary>
+    public string SocialPage { get; set; } = "";
+
     public string DeveloperPage { get; set; } = LinkSettings.Defaults.DeveloperPage;
     public string MarrowvaleStorePage { get; set; } = LinkSettings.Defaults.MarrowvaleStorePage;
     public string QuillstoneStorePage { get; set; } = LinkSettings.Defaults.QuillstoneStorePage;
