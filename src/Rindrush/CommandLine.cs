@@ -18,11 +18,11 @@ public static class CommandLine
           --clock YYYY-MM-DDTHH:MM:SS
                                    the local date and time at start (the clock then runs on)
           --data-dir DIR           folder of the store and the log (default: the per-user data folder)
-          --scene NAME             start in that scene instead of the splash
+          --scene NAME             start in that scene instead of the splash (game, shop, info, leaderboards, gallery)
           --prefs-int KEY=N        write an integer stored key before the first scene starts (repeatable)
           --prefs-float KEY=X      write a decimal stored key (repeatable)
           --prefs-text KEY=S       write a text stored key (repeatable)
-          --script FILE            headless: the input script to play
+          --script FILE            the input script to play (headless or in the window)
           --summary FILE           headless: write the JSON summary of the run there
           --screenshot FILE        window: save the frame at --at seconds as PNG, then exit
           --at T                   unscaled seconds since start of the screenshot (default 1)
