@@ -15,6 +15,7 @@ public static class GameArt
         GroundArt.AddTo(builder);
         SceneryArt.AddTo(builder);
         LogoArt.AddTo(builder);
+        EffectArt.AddTo(builder);
         return builder.Build();
     }
 }
