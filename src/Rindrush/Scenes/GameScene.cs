@@ -34,6 +34,7 @@ public static class GameScene
         var hud = HudBuilder.Build(ui, assets, safeArea);
         var run = RunBuilder.Build(host, assets, ui, controlsCanvas, hud.RunHud);
         var menu = MenuBuilder.Build(ui, assets, safeArea);
+        var extras = MenuExtrasBuilder.Build(ui, assets, menu);
         var gameOver = GameOverBuilder.Build(ui, assets, safeArea);
 
         var gameAudio = SoundSetBuilder.GameSet(host, assets);
@@ -73,6 +74,9 @@ public static class GameScene
             AdWarningText = gameOver.AdWarning,
             GameOverText = gameOver.Message,
             LeaderboardManager = leaderboards,
+            FactsDB = extras.Facts,
+            VivuriFactsText = extras.VivuriFactsText,
+            SiteCredit = extras.SiteCredit,
             facebookPageUrl = services.Settings.Links.SocialPage,
         });
 

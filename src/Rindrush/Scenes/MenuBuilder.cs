@@ -25,8 +25,8 @@ public static class MenuBuilder
         // A clear panel over the whole screen: presses on the menu never reach the run's tap area below.
         var panel = ui.Image("MainMenuPanel", parent, UiRect.Fill(), null, Color.Clear);
 
-        var logo = ui.Image("GameLogoText", panel, UiRect.At(UiRect.Top, new Vector2(90f, -60f), new Vector2(940f, 260f)), assets[GameSprites.Logo], Palette.Gold, raycastTarget: false);
-        ui.Image("LogoVivuriImage", logo, UiRect.At(UiRect.Left, new Vector2(-250f, 0f), new Vector2(240f, 240f)), assets[GameSprites.LogoCheese(1)], raycastTarget: false);
+        var logo = ui.Image("GameLogoText", panel, UiRect.At(UiRect.Top, new Vector2(140f, -60f), new Vector2(900f, 250f)), assets[GameSprites.Logo], Palette.Gold, raycastTarget: false);
+        ui.Image("LogoVivuriImage", logo, UiRect.At(UiRect.Left, new Vector2(-225f, 0f), new Vector2(220f, 220f)), assets[GameSprites.LogoCheese(1)], raycastTarget: false);
 
         var play = ui.Button("PlayButton", panel, "PLAY", UiRect.At(UiRect.Bottom, new Vector2(0f, 150f), new Vector2(460f, 140f)),
             assets[UiSprites.IconPlay], Palette.PlayGreen, fontSize: 64f);
@@ -34,9 +34,9 @@ public static class MenuBuilder
             icon: assets[UiSprites.IconSoundOn], color: Palette.ButtonBlue);
         var soundIcon = sound.GameObject.FindDescendant("SoundButtonIcon")!.RequireComponent<Image>();
 
-        var wallet = LabelWithIcon.Build(ui, panel, "VivuriPieceText", UiRect.At(UiRect.TopLeft, new Vector2(240f, -80f), new Vector2(400f, 80f)),
+        var wallet = LabelWithIcon.Build(ui, panel, "VivuriPieceText", UiRect.At(UiRect.TopLeft, new Vector2(60f, -50f), new Vector2(360f, 80f)),
             assets[UiSprites.IconCheesePiece], 56f, Palette.White);
-        var best = LabelWithIcon.Build(ui, panel, "HighScoreText", UiRect.At(UiRect.TopLeft, new Vector2(240f, -170f), new Vector2(400f, 80f)),
+        var best = LabelWithIcon.Build(ui, panel, "HighScoreText", UiRect.At(UiRect.TopLeft, new Vector2(60f, -140f), new Vector2(360f, 80f)),
             assets[UiSprites.IconTrophy], 56f, Palette.Gold);
 
         // The other screens sit either side of the play button: the shop and the boards left, the info and the maker's page right.
