@@ -34,11 +34,11 @@ public static class TutorialOverlayBuilder
         var outside = SafeAreaFrame(ui, parent);
 
         var panel = ui.Element("TutorialPanel", parent, UiRect.Fill());
-        var intro = ui.Element("TutorialIntroTexts", panel, UiRect.TopBand(170f, 175f));
+        var intro = ui.Element("TutorialIntroTexts", panel, UiRect.TopBand(170f, 205f));
         LabelWithIcon.Readable(ui.Text("TutorialTitle", intro, UiRect.TopBand(95f), "HOW TO PLAY", 80f, Palette.Gold));
         LabelWithIcon.Readable(ui.Text("TutorialSubtitle", intro, UiRect.TopBand(60f, 105f), "MAKE EACH MOVE ONCE TO START", 40f, Palette.White));
 
-        var area = ui.Element("TutorialArea", panel, UiRect.Fill(new Padding(60f, 60f, 370f, 50f)));
+        var area = ui.Element("TutorialArea", panel, UiRect.Fill(new Padding(60f, 60f, 400f, 50f)));
         SharedRow(ui, area);
         var swipe = SwipePicture(ui, assets, area);
         var tap = TapPicture(ui, assets, area);
