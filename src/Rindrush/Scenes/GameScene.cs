@@ -83,6 +83,11 @@ public static class GameScene
         scenery.DayNight.SFX = effects;
         run.Leveler.Clouds.AddRange(scenery.Clouds);
         run.Leveler.Mountains.AddRange(scenery.Mountains);
+        var tutorial = TutorialOverlayBuilder.Build(host, ui, assets, safeArea, hud.Panel.GameObject, run, controller);
+        SettingsPanelBuilder.Build(ui, assets, safeArea, menu.Panel, effects, scenery.DayNight);
+        QuitBoxBuilder.Build(ui, safeArea, menu.Panel.GameObject, controller);
+        PauseMenuBuilder.Build(ui, assets, mainUi, tutorial.IntroTexts, controller);
+
         run.Player.GameUI = controller;
         run.Player.gameAudio = gameAudio;
         run.Player.SFX = effects;
