@@ -26,7 +26,7 @@ public class ArtGameSpriteTests
         var names = Atlas.Sprites.Select(s => s.Name).ToList();
 
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.Equal(UiSprites.All.Concat(GameSprites.All).Order(), names.Order());
+        Assert.Equal(UiSprites.All.Concat(GameSprites.All).Concat(EffectSprites.All).Order(), names.Order());
         Assert.All(Atlas.Sprites, s => Assert.Equal(ArtStyle.PixelsPerUnit, s.PixelsPerUnit));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Rindrush.Core;
 using Rindrush.Host;
 using Rindrush.Host.Audio;
@@ -27,6 +28,7 @@ internal sealed class FeedbackScene : IDisposable
     public FeedbackScene(bool withFeedback = true, int lives = 1, int seed = 1)
     {
         RunScene.ResetGameData();
+        ForgetEarlierListeners();
         Host = new GameHost(new HostOptions { Seed = seed, Log = new Log { WriteToConsole = false } });
         Render = Host.AddSystem(new RenderSystem(Host));
         Host.Prefs.SetInt(StoredKeys.UpgradeLifeIncrease, lives);
@@ -89,6 +91,17 @@ internal sealed class FeedbackScene : IDisposable
             root.GameObject.SetActive(false);
         Host.Dispose();
         Assert.Empty(errors);
+    }
+
+    /// <summary>
+    /// The game's channels outlive every host, and a host disposed without its scene switched off leaves its listeners
+    /// on them; start from channels as a fresh process has them.
+    /// </summary>
+    private static void ForgetEarlierListeners()
+    {
+        foreach (var field in typeof(GameChannels).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (field.GetValue(null) is GameEvent channel)
+                channel.eventListeners.Clear();
     }
 
     private void Build(GameHost h, bool withFeedback)
