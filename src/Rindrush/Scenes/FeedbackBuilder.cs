@@ -24,7 +24,7 @@ public static class FeedbackBuilder
     private static readonly Color BronzeCrumbs = Color.FromBytes(192, 114, 54);
     private static readonly Color RedCrumbs = Color.FromBytes(232, 52, 64);
     private static readonly Color BlueCrumbs = Color.FromBytes(52, 136, 246);
-    private static readonly Color DayDust = Color.FromBytes(255, 248, 230);
+    private static readonly Color DayDust = Color.FromBytes(244, 236, 210);
     private static readonly Color NightDust = Color.FromBytes(140, 152, 178);
 
     public static void Build(GameHost host, GameAssets assets, UiBuilder ui, RunObjects run, Camera camera)
@@ -91,10 +91,10 @@ public static class FeedbackBuilder
         MaxAngle = 25f,
         Drift = new Vector2(-1.2f, 0.15f),
         Drag = 3f,
-        StartSize = 0.35f,
-        EndSize = 0.8f,
+        StartSize = 0.5f,
+        EndSize = 1.1f,
         MaxSpin = 40f,
-        Alpha = 0.55f,
+        Alpha = 0.7f,
         FadeFrom = 0.2f,
     };
 
@@ -110,8 +110,8 @@ public static class FeedbackBuilder
         MaxAngle = 150f,
         Drift = new Vector2(-1.5f, 0f),
         Gravity = 9f,
-        StartSize = 1f,
-        EndSize = 0.7f,
+        StartSize = 1.3f,
+        EndSize = 0.9f,
         MaxSpin = 540f,
         FadeFrom = 0.55f,
     };
