@@ -228,8 +228,11 @@ public sealed class GameHost : IDisposable
         Lifecycle.Broadcast(static c => c.CallOnApplicationQuit());
     }
 
+    /// <summary>Ends every object (so that they let go of anything shared across hosts), then the services.</summary>
     public void Dispose()
     {
+        foreach (var root in LoadedRoots())
+            Destroy(root.GameObject);
         foreach (var system in systems)
             (system as IDisposable)?.Dispose();
         Prefs.Dispose();

@@ -260,4 +260,22 @@ public class LifecycleTests
         Assert.Equal(2, first.Frames);
         Assert.Equal(2, later.Frames);
     }
+
+    [Fact]
+    public void DisposingTheHostEndsEveryObjectOfTheLoadedScenes()
+    {
+        var calls = new List<string>();
+        var host = TestHost.Start(h =>
+        {
+            h.CreateObject("plain").AddComponent(new Recorder { Calls = calls, Id = "plain" });
+            var keeper = h.CreateObject("keeper");
+            keeper.AddComponent(new Recorder { Calls = calls, Id = "keeper" });
+            h.DontDestroyOnLoad(keeper);
+        });
+        host.Step(TestHost.Frame);
+
+        host.Dispose();
+
+        Assert.Equal(["plain.OnDisable", "plain.OnDestroy", "keeper.OnDisable", "keeper.OnDestroy"], calls.Where(c => c.Contains(".On") && !c.Contains("OnEnable")));
+    }
 }

@@ -104,6 +104,8 @@ public static class GameScene
         menu.SocialButton.onClick.Add(controller.OpenFacebookPage);
         gameOver.Screen.onClick.Add(controller.ReplayGame);
 
+        FeedbackBuilder.Build(host, assets, ui, run, cameras.GameObject.RequireComponent<Camera>());
+
         var sounds = host.CreateObject("ChannelSounds");
         RunBuilder.Listen(sounds, GameChannels.OnPickupPoop, () => gameAudio.vivuriDirty?.Play());
     }
