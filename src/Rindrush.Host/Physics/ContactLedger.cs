@@ -14,6 +14,7 @@ internal sealed class ContactLedger(Log log)
     private readonly Dictionary<ColliderPair, ReportedContact> reported = [];
     private readonly List<(ColliderPair Pair, ReportedContact Contact)> exits = [];
     private readonly List<(ColliderPair Pair, ReportedContact Contact)> enters = [];
+    private readonly Stack<List<Component>> spareSnapshots = new();
 
     public void Began(Collider2D a, Collider2D b)
     {
@@ -75,31 +76,39 @@ internal sealed class ContactLedger(Log log)
 
     private void Tell(GameObject target, Collider2D other, Rigidbody2D? otherBody, Collider2D own, bool trigger, bool entered)
     {
-        if (trigger && entered)
-            Deliver<ITriggerEnter2D>(target, h => h.OnTriggerEnter2D(other));
-        else if (trigger)
-            Deliver<ITriggerExit2D>(target, h => h.OnTriggerExit2D(other));
-        else if (entered)
-            Deliver<ICollisionEnter2D>(target, h => h.OnCollisionEnter2D(new Collision2D(own, other, otherBody)));
-        else
-            Deliver<ICollisionExit2D>(target, h => h.OnCollisionExit2D(new Collision2D(own, other, otherBody)));
-    }
-
-    private void Deliver<T>(GameObject target, Action<T> call) where T : class
-    {
-        foreach (var handler in target.GetComponents<T>())
+        // A snapshot, since handlers may add or destroy components; snapshot lists are reused, so telling allocates nothing.
+        var handlers = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : [];
+        handlers.AddRange(target.Components);
+        Collision2D? collision = null;
+        foreach (var component in handlers)
         {
-            if (handler is not Component { IsActiveAndEnabled: true } component)
+            if (!component.IsActiveAndEnabled)
                 continue;
             try
             {
-                call(handler);
+                switch (component)
+                {
+                    case ITriggerEnter2D handler when trigger && entered:
+                        handler.OnTriggerEnter2D(other);
+                        break;
+                    case ITriggerExit2D handler when trigger && !entered:
+                        handler.OnTriggerExit2D(other);
+                        break;
+                    case ICollisionEnter2D handler when !trigger && entered:
+                        handler.OnCollisionEnter2D(collision ??= new Collision2D(own, other, otherBody));
+                        break;
+                    case ICollisionExit2D handler when !trigger && !entered:
+                        handler.OnCollisionExit2D(collision ??= new Collision2D(own, other, otherBody));
+                        break;
+                }
             }
             catch (Exception e)
             {
                 log.Error($"{component}: {e}");
             }
         }
+        handlers.Clear();
+        spareSnapshots.Push(handlers);
     }
 
     /// <summary>What a pair was when its beginning was reported, so that its end reaches the same objects.</summary>
