@@ -21,8 +21,9 @@ public static class GameScene
     {
         var assets = services.Assets;
         var cameras = Cameras(host);
+        var camera = cameras.GameObject.RequireComponent<Camera>();
         RunPhysicsLayers.Configure(host);
-        var scenery = SceneryBuilder.Build(host, assets.Atlas, cameras.GameObject.RequireComponent<Camera>(), RunLayout.ChangeLaneDistance, RunLayout.Surface(2));
+        var scenery = SceneryBuilder.Build(host, assets.Atlas, camera, RunLayout.ChangeLaneDistance, RunLayout.Surface(2));
         var ui = new UiBuilder(host, assets.Skin);
 
         var controlsCanvas = ui.Canvas("ControlsCanvas", sortingOrder: 0);
@@ -104,7 +105,7 @@ public static class GameScene
         menu.SocialButton.onClick.Add(controller.OpenFacebookPage);
         gameOver.Screen.onClick.Add(controller.ReplayGame);
 
-        FeedbackBuilder.Build(host, assets, ui, run, cameras.GameObject.RequireComponent<Camera>());
+        FeedbackBuilder.Build(host, assets, ui, run, camera);
 
         var sounds = host.CreateObject("ChannelSounds");
         RunBuilder.Listen(sounds, GameChannels.OnPickupPoop, () => gameAudio.vivuriDirty?.Play());
