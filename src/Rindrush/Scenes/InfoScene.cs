@@ -25,8 +25,9 @@ public static class InfoScene
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(assets);
-        var content = ReturnScene.Build(host, assets, "INFO");
+        var canvas = ReturnScene.Build(host, assets, "INFO");
         var ui = new UiBuilder(host, assets.Skin);
+        var content = ReturnScene.ContentPanel(ui, canvas);
         var links = content.GameObject.AddComponent(new InfoUIManager());
         Links(ui, content, links);
         CreditsPanel(ui, assets, content);

@@ -8,12 +8,12 @@ using Rindrush.Host.UI;
 namespace Rindrush.Scenes;
 
 /// <summary>
-/// The frame of a screen reached from the menu: the day sky, a title, a panel for the screen's content and the
-/// way back to the menu (the return button and the back key).
+/// The frame of a screen reached from the menu: the day sky, a title and the way back to the menu (the return
+/// button and the back key). The screen's content goes on the canvas it returns, or in <see cref="ContentPanel"/>.
 /// </summary>
 public static class ReturnScene
 {
-    public static Image Build(GameHost host, GameAssets assets, string title)
+    public static Canvas Build(GameHost host, GameAssets assets, string title)
     {
         host.CreateObject("Main Camera").AddComponent(new Camera { backgroundColor = Palette.DaySky });
         var ui = new UiBuilder(host, assets.Skin);
@@ -24,6 +24,10 @@ public static class ReturnScene
         heading.raycastTarget = false;
         ui.Button("ReturnButton", canvas, rect: UiRect.At(UiRect.TopLeft, new Vector2(60f, -50f), new Vector2(120f, 120f)),
             icon: assets[UiSprites.IconBack], color: Palette.ButtonBlue, onClick: returner.GoToMainMenu);
-        return ui.Panel("ContentPanel", canvas, UiRect.Fill(new Padding(160f, 160f, 210f, 90f)));
+        return canvas;
     }
+
+    /// <summary>The navy panel below the title that holds a screen's content.</summary>
+    public static Image ContentPanel(UiBuilder ui, Canvas canvas) =>
+        ui.Panel("ContentPanel", canvas, UiRect.Fill(new Padding(160f, 160f, 210f, 90f)));
 }
