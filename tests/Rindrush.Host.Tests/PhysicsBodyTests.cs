@@ -72,13 +72,7 @@ public class PhysicsBodyTests
     [Fact]
     public void APositionSetByCodeIsWhereTheNextStepStarts()
     {
-        var log = new List<string>();
-        Rigidbody2D ball = null!;
-        var host = TestHost.Start(h =>
-        {
-            Ground(h, log, Vector2.Zero);
-            ball = Ball(h, log, new Vector2(0f, 1f));
-        });
+        var (host, ball, log) = BallOverGround(1f);
         host.Run(0.5f);
 
         ball.Transform.Position = new Vector2(20f, 5f);
@@ -115,13 +109,7 @@ public class PhysicsBodyTests
     [Fact]
     public void AStaticColliderMovedByCodeTakesItsContactsWithIt()
     {
-        var log = new List<string>();
-        Rigidbody2D ball = null!;
-        var host = TestHost.Start(h =>
-        {
-            Ground(h, log, Vector2.Zero);
-            ball = Ball(h, log, new Vector2(0f, 1f));
-        });
+        var (host, ball, log) = BallOverGround(1f);
         host.Run(0.5f);
         var ground = host.Find("ground")!;
 
@@ -135,13 +123,7 @@ public class PhysicsBodyTests
     [Fact]
     public void AnUnsimulatedBodyHoldsStillAndTouchesNothingUntilSwitchedBackOn()
     {
-        var log = new List<string>();
-        Rigidbody2D ball = null!;
-        var host = TestHost.Start(h =>
-        {
-            Ground(h, log, Vector2.Zero);
-            ball = Ball(h, log, new Vector2(0f, 1f));
-        });
+        var (host, ball, log) = BallOverGround(1f);
         host.Run(0.5f);
         log.Clear();
 
@@ -160,13 +142,7 @@ public class PhysicsBodyTests
     [Fact]
     public void PhysicsStandsStillWhileTimeIsStopped()
     {
-        var log = new List<string>();
-        Rigidbody2D ball = null!;
-        var host = TestHost.Start(h =>
-        {
-            Ground(h, log, Vector2.Zero);
-            ball = Ball(h, log, new Vector2(0f, 3f));
-        });
+        var (host, ball, log) = BallOverGround(3f);
         host.Run(0.3f);
         var position = ball.Transform.Position;
         var velocity = ball.velocity;

@@ -10,13 +10,7 @@ public class PhysicsContactTests
     [Fact]
     public void ABallFallingOnTheGroundTouchesItOnceAndBothSidesHearTheOtherTag()
     {
-        var log = new List<string>();
-        Rigidbody2D ball = null!;
-        var host = TestHost.Start(h =>
-        {
-            Ground(h, log, Vector2.Zero);
-            ball = Ball(h, log, new Vector2(0f, 3f));
-        });
+        var (host, ball, log) = BallOverGround(3f);
 
         host.Run(2f);
 
@@ -95,13 +89,7 @@ public class PhysicsContactTests
     [Fact]
     public void ADisabledColliderGetsNoContacts()
     {
-        var log = new List<string>();
-        Rigidbody2D ball = null!;
-        var host = TestHost.Start(h =>
-        {
-            Ground(h, log, Vector2.Zero).GetComponent<BoxCollider2D>()!.Enabled = false;
-            ball = Ball(h, log, new Vector2(0f, 3f));
-        });
+        var (host, ball, log) = BallOverGround(3f, (ground, _) => ground.GetComponent<BoxCollider2D>()!.Enabled = false);
 
         host.Run(1f);
 
@@ -112,14 +100,8 @@ public class PhysicsContactTests
     [Fact]
     public void DisablingAColliderInItsOwnContactReportEndsTheContactForBothSides()
     {
-        var log = new List<string>();
-        Rigidbody2D ball = null!;
-        var host = TestHost.Start(h =>
-        {
-            Ground(h, log, Vector2.Zero);
-            ball = Ball(h, log, new Vector2(0f, 2f));
-            ball.GameObject.AddComponent(new ContactLog { OnHit = hit => hit.OwnCollider.Enabled = false });
-        });
+        var (host, ball, log) = BallOverGround(2f,
+            (_, body) => body.GameObject.AddComponent(new ContactLog { OnHit = hit => hit.OwnCollider.Enabled = false }));
 
         host.Run(1.5f);
 
@@ -133,13 +115,7 @@ public class PhysicsContactTests
     [InlineData(false)]
     public void AnObjectLeavingTheWorldEndsItsContactsAndComesBackWhenReactivated(bool destroy)
     {
-        var log = new List<string>();
-        Rigidbody2D ball = null!;
-        var host = TestHost.Start(h =>
-        {
-            Ground(h, log, Vector2.Zero);
-            ball = Ball(h, log, new Vector2(0f, 1f));
-        });
+        var (host, ball, log) = BallOverGround(1f);
         host.Run(0.5f);
         log.Clear();
 

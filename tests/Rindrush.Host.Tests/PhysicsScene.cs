@@ -7,6 +7,21 @@ namespace Rindrush.Host.Tests;
 /// <summary>Builders for physics tests: grounds, balls and a component that writes down every contact report.</summary>
 internal static class PhysicsScene
 {
+    /// <summary>A started host with a ground at the origin and a ball at <paramref name="height"/> above it, both writing to the returned log;
+    /// <paramref name="dress"/> changes either before the first step.</summary>
+    public static (GameHost Host, Rigidbody2D Ball, List<string> Log) BallOverGround(float height, Action<GameObject, Rigidbody2D>? dress = null)
+    {
+        var log = new List<string>();
+        Rigidbody2D ball = null!;
+        var host = TestHost.Start(h =>
+        {
+            var ground = Ground(h, log, Vector2.Zero);
+            ball = Ball(h, log, new Vector2(0f, height));
+            dress?.Invoke(ground, ball);
+        });
+        return (host, ball, log);
+    }
+
     public static GameObject Ground(GameHost host, List<string> log, Vector2 position, string tag = "Ground", float width = 10f, int layer = 0)
     {
         var ground = host.CreateObject(tag.ToLowerInvariant());
