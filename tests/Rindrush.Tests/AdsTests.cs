@@ -3,7 +3,6 @@ using Rindrush.Ads;
 using Rindrush.Core;
 using Rindrush.Host;
 using Rindrush.Host.Objects;
-using Rindrush.Host.Services;
 using Rindrush.Host.Services.Adverts;
 using Rindrush.Host.Timing;
 
@@ -45,7 +44,7 @@ public class AdsTests
         public ShopScene(bool offline = false)
         {
             FlowScene.ResetGameData();
-            Host = new GameHost(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
+            Host = QuietHost.Create();
             Adverts = AdvertService.For(Host, FlowScene.ShortAdverts with { Offline = offline });
             Host.Scenes.Register(GameData.SCENE_GAME, h => h.CreateObject("AdsManager").AddComponent(new AdsManager()));
             Host.Scenes.Register(GameData.SCENE_SHOP, h =>

@@ -29,7 +29,7 @@ internal sealed class FeedbackScene : IDisposable
     {
         RunScene.ResetGameData();
         ForgetEarlierListeners();
-        Host = new GameHost(new HostOptions { Seed = seed, Log = new Log { WriteToConsole = false } });
+        Host = QuietHost.Create(seed);
         Render = Host.AddSystem(new RenderSystem(Host));
         Host.Prefs.SetInt(StoredKeys.UpgradeLifeIncrease, lives);
         Host.Scenes.Register("game", h => Build(h, withFeedback));

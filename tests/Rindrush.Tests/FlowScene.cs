@@ -42,7 +42,7 @@ internal sealed class FlowScene
     {
         ResetGameData();
         this.adsDefaultCount = adsDefaultCount;
-        Host = new GameHost(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
+        Host = QuietHost.Create();
         Audio = Host.AddSystem(new AudioSystem(Host));
         Adverts = AdvertService.For(Host, ShortAdverts);
         Adverts.AddListener(AdvertLog);
@@ -68,25 +68,11 @@ internal sealed class FlowScene
     public FakeTutorial Tutorial => Host.FindObjectOfType<FakeTutorial>()!;
     public Button GameOverScreen => Object(nameof(GameUIManager.GameOverScreen)).GetComponent<Button>()!;
 
+    /// <summary>The shared state as a fresh game scene leaves it, with the player named "ann".</summary>
     public static void ResetGameData()
     {
-        GameData.gameScore = 0;
-        GameData.highScore = 0;
-        GameData.highScoreInGame = 0;
-        GameData.vivuriPieces = 0;
-        GameData.gameVivuriPieces = 0;
-        GameData.vivuriEarnedInSession = 0;
-        GameData.gamesPlayed = 0;
-        GameData.gameStarted = false;
-        GameData.playerAlive = false;
-        GameData.isTutorialShowing = false;
-        GameData.active2xMulti = false;
-        GameData.active4xMulti = false;
-        GameData.active10xMulti = false;
+        GameState.Reset();
         GameData.playerName = "ann";
-        GameData.pIDSkippableAd = null;
-        GameData.pIDRewardedAdVivuri = null;
-        GameData.pIDRewardedAdMultiplier = null;
     }
 
     public GameObject Object(string name) => Host.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"No object '{name}'.");

@@ -26,9 +26,8 @@ internal sealed class MenuExtrasScene : IDisposable
 
     public MenuExtrasScene(Action<Prefs>? stored = null, string version = "1.0.0", int seed = 1)
     {
-        GameData.nightTime = false;
-        GameData.playerName = null;
-        Host = new GameHost(new HostOptions { Seed = seed, Version = version, Log = new Log { WriteToConsole = false } });
+        GameState.Reset();
+        Host = new GameHost(QuietHost.Options(seed) with { Version = version });
         stored?.Invoke(Host.Prefs);
         Host.Scenes.Register(GameData.SCENE_GAME, Build);
         Host.Start(GameData.SCENE_GAME);

@@ -29,8 +29,8 @@ internal sealed class NavigationScene : IDisposable
 
     public NavigationScene(Action<Prefs>? stored = null)
     {
-        ResetGameData();
-        Host = new GameHost(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
+        FlowScene.ResetGameData();
+        Host = QuietHost.Create();
         Host.AddSystem(new RenderSystem(Host));
         stored?.Invoke(Host.Prefs);
         Host.Scenes.Register(GameData.SCENE_GAME, Build);
@@ -41,15 +41,6 @@ internal sealed class NavigationScene : IDisposable
     public GameHost Host { get; }
 
     public GameUIManager Ui => Host.FindObjectOfType<GameUIManager>()!;
-
-    public static void ResetGameData()
-    {
-        FlowScene.ResetGameData();
-        GameData.isTutorialOn = false;
-        GameData.isControlsFlipped = false;
-        GameData.autoTimeMode = false;
-        GameData.nightTime = false;
-    }
 
     public void Dispose() => Host.Dispose();
 

@@ -31,7 +31,7 @@ internal sealed class RunScene : IDisposable
 
     public RunScene() => ResetGameData();
 
-    public GameHost Host { get; } = new(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
+    public GameHost Host { get; } = QuietHost.Create();
     public RunRecorder Recorder { get; } = new();
 
     /// <summary>Names of the channels raised, in order.</summary>
@@ -44,30 +44,12 @@ internal sealed class RunScene : IDisposable
 
     public Prefs Prefs => Host.Prefs;
 
-    /// <summary>The fields of the shared state that the run's components read, as a fresh game scene leaves them.</summary>
+    /// <summary>The shared state as a fresh game scene leaves it, with the run under way.</summary>
     public static void ResetGameData()
     {
-        GameData.playerGrounded = false;
+        GameState.Reset();
         GameData.playerAlive = true;
-        GameData.playerLives = 0;
-        GameData.playerDoTrace = false;
-        GameData.currentLane = 0;
         GameData.gameStarted = true;
-        GameData.gameScore = 0f;
-        GameData.highScore = 0f;
-        GameData.vivuriPieces = 0;
-        GameData.gameVivuriPieces = 0;
-        GameData.vivuriEarnedInSession = 0;
-        GameData.lifeIncreaseUpgrade = 0;
-        GameData.nearMissRewardIncreaseUpgrade = 0;
-        GameData.difficultySpeedIncrease = 0f;
-        GameData.objectSpeed = 16f;
-        GameData.vivuriRotateSpeed = 0f;
-        GameData.nightTime = false;
-        GameData.isTutorialShowing = false;
-        GameData.active2xMulti = false;
-        GameData.active4xMulti = false;
-        GameData.active10xMulti = false;
     }
 
     /// <summary>Builds the scene (grounds, then the cheese unless left out, then <paramref name="build"/>) and runs its first frame.</summary>
