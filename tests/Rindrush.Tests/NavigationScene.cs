@@ -8,18 +8,15 @@ using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
 using Rindrush.Host.UI;
-using Rindrush.Presentation;
-using Rindrush.Run;
-using Rindrush.Scenery;
+using Rindrush.Online;
 using Rindrush.Scenes;
+using Rindrush.Settings;
 
 namespace Rindrush.Tests;
 
 /// <summary>
-/// The game scene's menu, in-run display and run built by their real builders, with the settings panel, the
-/// tutorial overlay, the quit box and the pause menu wired to a real controller; the world's scenery, sounds,
-/// adverts and leaderboards are left out. Each load of "game" builds it afresh, and presses go through the
-/// pointer path at the named objects' centres.
+/// The game scene as the game builds it, talking to a leaderboard address where nothing answers. Each load of
+/// "game" builds it afresh, and presses go through the pointer path at the named objects' centres.
 /// </summary>
 internal sealed class NavigationScene : IDisposable
 {
@@ -104,39 +101,8 @@ internal sealed class NavigationScene : IDisposable
 
     private static void Build(GameHost host)
     {
-        var assets = Assets.Value;
-        RunPhysicsLayers.Configure(host);
-        var ui = new UiBuilder(host, assets.Skin);
-        var controlsCanvas = ui.Canvas("ControlsCanvas", sortingOrder: 0);
-        var mainUi = ui.Canvas("MainUI", sortingOrder: 10);
-        var safeArea = ui.Element("SafeArea", mainUi, UiRect.Fill());
-
-        var hud = HudBuilder.Build(ui, assets, safeArea);
-        var run = RunBuilder.Build(host, assets, ui, controlsCanvas, hud.RunHud);
-        var menu = MenuBuilder.Build(ui, assets, safeArea);
-        var effects = host.CreateObject("SFXManager").AddComponent(new SFXManager());
-        var dayNight = host.CreateObject("DayNightSetter").AddComponent(new DayNightSetter { SFX = effects });
-
-        var controller = host.CreateObject("GameUIManager").AddComponent(new GameUIManager
-        {
-            SFX = effects,
-            Player = run.PlayerObject,
-            gamePanel = hud.Panel.GameObject,
-            MainMenuPanel = menu.Panel.GameObject,
-            MainUI = mainUi.GameObject,
-            ScoreText = hud.Score,
-            HighScoreTrophy = hud.Trophy,
-            GameVivuriPieceText = hud.RunPieces,
-            VivuriPieceText = menu.Wallet,
-            HighScoreText = menu.HighScore,
-            ActiveMultiplierText = hud.Multiplier,
-        });
-        run.Player.GameUI = controller;
-        menu.PlayButton.onClick.Add(controller.TapPlayGame);
-
-        var tutorial = TutorialOverlayBuilder.Build(host, ui, assets, safeArea, hud.Panel.GameObject, run, controller);
-        SettingsPanelBuilder.Build(ui, assets, safeArea, menu.Panel, effects, dayNight);
-        QuitBoxBuilder.Build(ui, safeArea, menu.Panel.GameObject, controller);
-        PauseMenuBuilder.Build(ui, assets, mainUi, tutorial.IntroTexts, controller);
+        var settings = new GameSettings();
+        settings.Leaderboards.BaseUrl = "http://127.0.0.1:9/lb/";
+        GameScene.Build(host, new GameServices(Assets.Value, settings, LeaderboardClientFactory.Create(host, settings, dataDirectory: "")));
     }
 }
