@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Rindrush.EndToEnd.Tests;
 
 public class CommandLineTests
@@ -9,23 +7,18 @@ public class CommandLineTests
     [Fact]
     public async Task AHeadlessRunWritesTheSharedStateAndTheStoredKeysToItsSummary()
     {
-        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
-        var summaryPath = Path.Combine(folder.FullName, "s.json");
+        using var run = await GameProcess.RunHeadlessAsync(Limit, script: null,
+            "--seconds", "3", "--seed", "1", "--prefs-int", "settings_music=0", "--prefs-text", "player_online_name=TESTER");
 
-        var result = await GameProcess.RunAsync(Limit, "--headless", "--seconds", "3", "--seed", "1",
-            "--data-dir", folder.FullName, "--summary", summaryPath, "--prefs-int", "settings_music=0", "--prefs-text", "player_online_name=TESTER");
-
-        Assert.True(result.ExitCode == 0, result.Error);
-        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
-        var root = summary.RootElement;
+        var root = run.Root;
         Assert.Equal(3.0, root.GetProperty("time").GetDouble(), 2);
         Assert.Equal(16.0, root.GetProperty("gameData").GetProperty("objectSpeed").GetDouble());
         Assert.Equal("player_online_name", root.GetProperty("gameData").GetProperty("PP_PLAYER_NAME").GetString());
         Assert.Equal(0, root.GetProperty("prefs").GetProperty("settings_music").GetInt32());
         Assert.Equal("TESTER", root.GetProperty("prefs").GetProperty("player_online_name").GetString());
         Assert.True(root.GetProperty("dump").GetArrayLength() > 0);
-        Assert.True(File.Exists(Path.Combine(folder.FullName, "prefs.db")));
-        Assert.True(File.Exists(Path.Combine(folder.FullName, "rindrush.log")));
+        Assert.True(File.Exists(Path.Combine(run.DataDirectory, "prefs.db")));
+        Assert.True(File.Exists(Path.Combine(run.DataDirectory, "rindrush.log")));
     }
 
     [Theory]

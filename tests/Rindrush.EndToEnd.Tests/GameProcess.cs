@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 
 namespace Rindrush.EndToEnd.Tests;
 
@@ -6,6 +7,36 @@ namespace Rindrush.EndToEnd.Tests;
 internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>A headless run's summary and the data folder it ran in.</summary>
+    public sealed class HeadlessRun(JsonDocument summary, string dataDirectory) : IDisposable
+    {
+        public JsonElement Root => summary.RootElement;
+        public string DataDirectory { get; } = dataDirectory;
+        public void Dispose() => summary.Dispose();
+    }
+
+    /// <summary>
+    /// Runs the game headless in a fresh data folder, following <paramref name="script"/> when one is given, and reads
+    /// the summary it writes; a non-zero exit fails the test.
+    /// </summary>
+    public static async Task<HeadlessRun> RunHeadlessAsync(TimeSpan limit, string? script, params string[] args)
+    {
+        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-").FullName;
+        var summaryPath = Path.Combine(folder, "s.json");
+        string[] scriptArgs = [];
+        if (script is not null)
+        {
+            var scriptPath = Path.Combine(folder, "script.txt");
+            File.WriteAllText(scriptPath, script);
+            scriptArgs = ["--script", scriptPath];
+        }
+
+        var result = await RunAsync(limit, ["--headless", .. args, .. scriptArgs, "--summary", summaryPath, "--data-dir", folder]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        return new HeadlessRun(JsonDocument.Parse(File.ReadAllText(summaryPath)), folder);
+    }
 
     public static async Task<Result> RunAsync(TimeSpan limit, params string[] args)
     {

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Rindrush.EndToEnd.Tests;
 
 public class MenuFlowScriptTests
@@ -7,9 +5,7 @@ public class MenuFlowScriptTests
     [Fact]
     public async Task SettingsThenARunPausedAndEndedLeaveMusicOffAndAFreshMenu()
     {
-        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
-        var script = Path.Combine(folder.FullName, "flow.txt");
-        File.WriteAllText(script, """
+        const string script = """
             1.2 press SettingsButton
             2.0 press MusicOffButton
             2.5 press SettingsCloseButton
@@ -17,15 +13,11 @@ public class MenuFlowScriptTests
             6.0 key Escape
             6.5 dump
             7.0 press EndGameButton
-            """);
-        var summaryPath = Path.Combine(folder.FullName, "s.json");
+            """;
 
-        var result = await GameProcess.RunAsync(TimeSpan.FromSeconds(120), "--headless", "--seconds", "9", "--seed", "1",
-            "--script", script, "--summary", summaryPath, "--data-dir", folder.FullName);
+        using var run = await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(120), script, "--seconds", "9", "--seed", "1");
 
-        Assert.True(result.ExitCode == 0, result.Error);
-        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
-        var root = summary.RootElement;
+        var root = run.Root;
         var prefs = root.GetProperty("prefs");
         Assert.Equal(0, prefs.GetProperty("settings_music").GetInt32());
         // The first launch counts down from one, so ending the run showed the advert and reset the countdown.

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Rindrush.EndToEnd.Tests;
 
 public class RunScriptTests
@@ -7,17 +5,10 @@ public class RunScriptTests
     [Fact]
     public async Task APlayTapAloneEndsInAGameOverWithAStoredHighScore()
     {
-        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
-        var script = Path.Combine(folder.FullName, "play.txt");
-        File.WriteAllText(script, "1.0 press PlayButton\n");
-        var summaryPath = Path.Combine(folder.FullName, "s.json");
+        using var run = await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(180), "1.0 press PlayButton\n",
+            "--seconds", "90", "--seed", "1", "--prefs-int", "settings_tutorial=0");
 
-        var result = await GameProcess.RunAsync(TimeSpan.FromSeconds(180), "--headless", "--seconds", "90", "--seed", "1",
-            "--prefs-int", "settings_tutorial=0", "--script", script, "--summary", summaryPath, "--data-dir", folder.FullName);
-
-        Assert.True(result.ExitCode == 0, result.Error);
-        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
-        var root = summary.RootElement;
+        var root = run.Root;
         var gameData = root.GetProperty("gameData");
         Assert.False(gameData.GetProperty("playerAlive").GetBoolean());
         Assert.False(gameData.GetProperty("gameStarted").GetBoolean());
