@@ -20,7 +20,7 @@ namespace Rindrush.Tests;
 /// </summary>
 internal sealed class FeedbackScene : IDisposable
 {
-    public const float Frame = 1 / 60f;
+    public const float Frame = HostStepping.Frame;
 
     private static readonly Lazy<GameAssets> Assets = new(() =>
         new GameAssets(ArtGameAtlas.Atlas, new GameSounds(new Dictionary<string, AudioClip>(), AudioClip.FromSamples("silence", new float[16]))));
@@ -50,24 +50,11 @@ internal sealed class FeedbackScene : IDisposable
     public CameraShake Shake => Host.FindObjectOfType<CameraShake>()!;
     public Image Flash => Host.Find("HitFlash", includeInactive: true)!.RequireComponent<Image>();
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            Host.Step(Frame);
-    }
+    public void Step(int frames = 1) => Host.StepFrames(frames);
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
-    public void StepUntil(Func<bool> condition, float maxSeconds = 4f)
-    {
-        for (var t = 0f; t < maxSeconds; t += Frame)
-        {
-            if (condition())
-                return;
-            Step();
-        }
-        Assert.Fail($"Still waiting after {maxSeconds} s.");
-    }
+    public void StepUntil(Func<bool> condition, float maxSeconds = 4f) => Host.StepUntil(condition, maxSeconds);
 
     public void Land() => StepUntil(() => GameData.playerGrounded);
 

@@ -16,7 +16,7 @@ namespace Rindrush.Tests;
 /// </summary>
 internal sealed class RunScene : IDisposable
 {
-    public const float Frame = 1 / 60f;
+    public const float Frame = HostStepping.Frame;
     public const float LaneDistance = 1.5f;
     public const float JumpForce = 12f;
     public const float PlayerGravityScale = 4f;
@@ -68,25 +68,12 @@ internal sealed class RunScene : IDisposable
         Step();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            Host.Step(Frame);
-    }
+    public void Step(int frames = 1) => Host.StepFrames(frames);
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
     /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxSeconds"/>; fails otherwise.</summary>
-    public void StepUntil(Func<bool> condition, float maxSeconds = 3f)
-    {
-        for (var t = 0f; t < maxSeconds; t += Frame)
-        {
-            if (condition())
-                return;
-            Step();
-        }
-        Assert.Fail($"Still waiting after {maxSeconds} s.");
-    }
+    public void StepUntil(Func<bool> condition, float maxSeconds = 3f) => Host.StepUntil(condition, maxSeconds);
 
     public void Land() => StepUntil(() => GameData.playerGrounded);
 

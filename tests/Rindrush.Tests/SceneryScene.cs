@@ -18,7 +18,7 @@ namespace Rindrush.Tests;
 /// </summary>
 internal sealed class SceneryScene : IDisposable
 {
-    public const float Frame = 1 / 60f;
+    public const float Frame = HostStepping.Frame;
 
     private static readonly Lazy<SpriteAtlas> SharedAtlas = new(() =>
     {
@@ -64,25 +64,12 @@ internal sealed class SceneryScene : IDisposable
         Step();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            Host.Step(Frame);
-    }
+    public void Step(int frames = 1) => Host.StepFrames(frames);
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
     /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxSeconds"/>; fails otherwise.</summary>
-    public void StepUntil(Func<bool> condition, float maxSeconds)
-    {
-        for (var t = 0f; t < maxSeconds; t += Frame)
-        {
-            if (condition())
-                return;
-            Step();
-        }
-        Assert.Fail($"Still waiting after {maxSeconds} s.");
-    }
+    public void StepUntil(Func<bool> condition, float maxSeconds) => Host.StepUntil(condition, maxSeconds);
 
     /// <summary>A solid end point whose right face is at <paramref name="faceX"/>.</summary>
     public static GameObject EndPoint(GameHost h, float faceX)
