@@ -10,6 +10,7 @@ public static class Palette
     public static readonly Color Gold = Color.FromBytes(255, 216, 0);
     public static readonly Color White = Color.White;
     public static readonly Color Pale = Color.FromBytes(220, 228, 245);
+    public static readonly Color Ink = Color.FromBytes(20, 32, 64);
     public static readonly Color PlayGreen = Color.FromBytes(46, 172, 92);
     public static readonly Color ButtonBlue = Color.FromBytes(52, 120, 230);
     public static readonly Color NearMissCyan = Color.FromBytes(120, 235, 255);
