@@ -54,9 +54,10 @@ public static class GameApp
 
         var settings = GameSettings.Load(log);
         LinkSettings.Current = settings.Links.ToLinkSettings();
-        AdvertService.For(host, AdPlacements.Settings with { Offline = settings.Ads.Offline });
+        var assets = GameAssets.Make();
+        AdvertService.For(host, AdPlacements.Settings with { Offline = settings.Ads.Offline, Skin = assets.Skin });
         var leaderboards = LeaderboardClientFactory.Create(host, settings, dataDirectory, options.LeaderboardUrl);
-        GameScenes.Register(host, new GameServices(GameAssets.Make(), settings, leaderboards));
+        GameScenes.Register(host, new GameServices(assets, settings, leaderboards));
         return host;
     }
 
