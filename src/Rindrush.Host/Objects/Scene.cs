@@ -10,8 +10,6 @@ public sealed class Scene
 
     internal List<Transform> RootTransforms { get; } = [];
 
-    public IEnumerable<GameObject> RootObjects => RootTransforms.Select(t => t.GameObject);
-
     internal void AddRoot(GameObject gameObject) => RootTransforms.Add(gameObject.Transform);
 
     internal void RemoveRoot(GameObject gameObject) => RootTransforms.Remove(gameObject.Transform);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Rindrush.Host.Objects;
 
 /// <summary>
@@ -13,10 +11,4 @@ public sealed class Template(string name, Func<GameHost, GameObject> build)
     internal GameObject Build(GameHost host) => build(host);
 
     public override string ToString() => Name;
-}
-
-public static class TemplateExtensions
-{
-    public static GameObject Instantiate(this GameHost host, Template template, Vector2 position, float rotation = 0f, Transform? parent = null) =>
-        host.Instantiate(template, position, rotation, parent);
 }

@@ -18,9 +18,7 @@ public static class Wait
     /// <summary>Unscaled seconds: runs on while the game is paused.</summary>
     public static IWait RealSeconds(float seconds) => new RealWait(seconds);
 
-    public static IWait Until(Func<bool> condition) => new ConditionWait(condition, expected: true);
-
-    public static IWait While(Func<bool> condition) => new ConditionWait(condition, expected: false);
+    public static IWait Until(Func<bool> condition) => new ConditionWait(condition);
 
     private sealed class ScaledWait(float seconds) : IWait
     {
@@ -36,8 +34,8 @@ public static class Wait
         public bool KeepWaiting(TimeState time) => time.UnscaledTime < until;
     }
 
-    private sealed class ConditionWait(Func<bool> condition, bool expected) : IWait
+    private sealed class ConditionWait(Func<bool> condition) : IWait
     {
-        public bool KeepWaiting(TimeState time) => condition() != expected;
+        public bool KeepWaiting(TimeState time) => !condition();
     }
 }
