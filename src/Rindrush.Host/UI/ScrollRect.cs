@@ -65,46 +65,42 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public float horizontalNormalizedPosition
     {
-        get
-        {
-            if (!Bounds(out var view, out var bounds))
-                return 0f;
-            var range = bounds.Width - view.Width;
-            if (range <= 0f)
-                return view.X > bounds.X ? 1f : 0f;
-            return (view.X - bounds.X) / range;
-        }
+        get => Bounds(out var view, out var bounds) ? Normalized(view.X, view.Width, bounds.X, bounds.Width) : 0f;
         set
         {
             if (!Bounds(out var view, out var bounds))
                 return;
-            var range = MathF.Max(0f, bounds.Width - view.Width);
-            var wanted = view.X - Math.Clamp(value, 0f, 1f) * range;
-            MoveContent(new Vector2(wanted - bounds.X, 0f));
+            MoveContent(new Vector2(ShiftTo(value, view.X, view.Width, bounds.X, bounds.Width), 0f));
             velocity.X = 0f;
         }
     }
 
     public float verticalNormalizedPosition
     {
-        get
-        {
-            if (!Bounds(out var view, out var bounds))
-                return 0f;
-            var range = bounds.Height - view.Height;
-            if (range <= 0f)
-                return view.Y > bounds.Y ? 1f : 0f;
-            return (view.Y - bounds.Y) / range;
-        }
+        get => Bounds(out var view, out var bounds) ? Normalized(view.Y, view.Height, bounds.Y, bounds.Height) : 0f;
         set
         {
             if (!Bounds(out var view, out var bounds))
                 return;
-            var range = MathF.Max(0f, bounds.Height - view.Height);
-            var wanted = view.Y - Math.Clamp(value, 0f, 1f) * range;
-            MoveContent(new Vector2(0f, wanted - bounds.Y));
+            MoveContent(new Vector2(0f, ShiftTo(value, view.Y, view.Height, bounds.Y, bounds.Height)));
             velocity.Y = 0f;
         }
+    }
+
+    /// <summary>Where the view stands along one axis of the content: 0 at the content's start, 1 at its end.</summary>
+    private static float Normalized(float viewStart, float viewLength, float contentStart, float contentLength)
+    {
+        var range = contentLength - viewLength;
+        if (range <= 0f)
+            return viewStart > contentStart ? 1f : 0f;
+        return (viewStart - contentStart) / range;
+    }
+
+    /// <summary>How far the content must move along one axis for the view to stand at <paramref name="position"/>.</summary>
+    private static float ShiftTo(float position, float viewStart, float viewLength, float contentStart, float contentLength)
+    {
+        var range = MathF.Max(0f, contentLength - viewLength);
+        return viewStart - Math.Clamp(position, 0f, 1f) * range - contentStart;
     }
 
     public void StopMovement() => velocity = Vector2.Zero;
