@@ -49,16 +49,31 @@ public static class EntryName
             return "name is not valid Unicode text";
         }
         var length = 0;
+        var visible = false;
         foreach (var rune in name.EnumerateRunes())
         {
             if (Rune.IsControl(rune) || rune.Value is 0x2028 or 0x2029)
                 return "name holds a control character or line break";
             if (rune.Value is '|' or '/')
                 return "name holds a vertical bar or a slash";
+            visible |= !IsInvisible(rune);
             length++;
         }
-        return length > MaxLength ? $"name is longer than {MaxLength} characters" : null;
+        if (length > MaxLength)
+            return $"name is longer than {MaxLength} characters";
+        return visible ? null : "name has no visible character";
     }
+
+    /// <summary>
+    /// White space, format characters (zero-width space, byte order mark, joiners, bidi marks) and the other
+    /// characters that fonts draw as nothing: Hangul fillers, variation selectors, the combining grapheme joiner,
+    /// the blank Braille pattern.
+    /// </summary>
+    private static bool IsInvisible(Rune rune) =>
+        Rune.IsWhiteSpace(rune)
+        || Rune.GetUnicodeCategory(rune) == System.Globalization.UnicodeCategory.Format
+        || rune.Value is 0x034F or 0x115F or 0x1160 or 0x17B4 or 0x17B5 or 0x2800 or 0x3164 or 0xFFA0
+        || rune.Value is >= 0x180B and <= 0x180F or >= 0xFE00 and <= 0xFE0F or >= 0xE0100 and <= 0xE01EF;
 
     private static byte[]? PercentDecode(string raw)
     {

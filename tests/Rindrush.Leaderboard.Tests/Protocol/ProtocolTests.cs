@@ -115,6 +115,7 @@ public abstract class ProtocolTests<TBackend>(ServerFixture<TBackend> fixture) :
     [InlineData("emoji 😀 here")]
     [InlineData("a+b = 100% ?#&")]
     [InlineData("  spaced  ")]
+    [InlineData("zero\u200Bwidth\uFEFF")]
     [InlineData("nnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnn")]
     [InlineData("😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀")]
     public async Task Escaped_names_come_back_as_sent(string name)
