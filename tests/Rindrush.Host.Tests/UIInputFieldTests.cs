@@ -89,6 +89,21 @@ public sealed class UIInputFieldTests
     }
 
     [Fact]
+    public void A_refused_character_is_dropped_without_a_change_and_the_caret_stays()
+    {
+        var (ui, field, changes) = Field();
+        using var __ = ui;
+        field.acceptsCharacter = char.IsLetter;
+        ui.Click("NameField");
+
+        ui.Send(Typed("a1 b!"));
+
+        Assert.Equal("ab", field.text);
+        Assert.Equal(2, field.caretPosition);
+        Assert.Equal(["a", "ab"], changes);
+    }
+
+    [Fact]
     public void Code_can_replace_the_text_with_or_without_telling_the_listeners()
     {
         var (ui, field, changes) = Field();

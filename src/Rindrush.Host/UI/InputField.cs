@@ -27,6 +27,9 @@ public sealed class InputField : Component, IPointerDownHandler, IUiDrawable
     /// <summary>The most characters the text may hold; 0 for no limit.</summary>
     public int characterLimit;
 
+    /// <summary>Which typed characters go in; a character it refuses is dropped as if never typed. Null takes every printable one.</summary>
+    public Func<char, bool>? acceptsCharacter;
+
     public bool interactable = true;
     public Color caretColor = Color.White;
     public float caretWidth = 3f;
@@ -87,7 +90,7 @@ public sealed class InputField : Component, IPointerDownHandler, IUiDrawable
     internal void TypeCharacter(char character)
     {
         // Control characters arrive as key presses too; only printable ones are text.
-        if (!interactable || char.IsControl(character))
+        if (!interactable || char.IsControl(character) || acceptsCharacter?.Invoke(character) == false)
             return;
         if (characterLimit > 0 && value.Length >= characterLimit)
             return;
