@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.WebUtilities;
+using Microsoft.Extensions.Logging.Console;
 using Rindrush.Leaderboard.Hosting;
 using Rindrush.Leaderboard.Protocol;
 using Rindrush.Leaderboard.Storage;
@@ -41,6 +42,8 @@ public static class LeaderboardService
             builder.WebHost.UseUrls(urls);
         builder.WebHost.ConfigureKestrel((context, kestrel) => RequestLimits.Apply(kestrel.Limits, context.Configuration));
         KeepCodesOutOfHostLogs(builder.Logging);
+        builder.Logging.AddConsole(console => console.FormatterName = EscapedLineFormatter.Name)
+            .AddConsoleFormatter<EscapedLineFormatter, ConsoleFormatterOptions>();
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);

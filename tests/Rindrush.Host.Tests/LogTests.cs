@@ -18,4 +18,22 @@ public class LogTests
         }
         Assert.Equal(["Game Started", "ERROR: store is corrupt"], File.ReadAllLines(path));
     }
+
+    [Theory]
+    [InlineData("a\u001b[31mred", @"a\u001b[31mred")]
+    [InlineData("two\nlines\r\n", @"two\u000alines\u000d\u000a")]
+    [InlineData("nul\0tab\tdel\u007f", @"nul\u0000tab\u0009del\u007f")]
+    [InlineData("c1\u009b and\u2028separators\u2029", @"c1\u009b and\u2028separators\u2029")]
+    [InlineData("Jürgen | 120 ✓", "Jürgen | 120 ✓")]
+    public void OutsideTextIsWrittenWithItsControlCharactersEscapedOneEntryALine(string message, string written)
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory().FullName, "game.log");
+        using (var log = new Log { WriteToConsole = false })
+        {
+            log.AttachFile(path);
+            log.Error("server said: " + message);
+            Assert.Equal(["ERROR: server said: " + written], log.Lines);
+        }
+        Assert.Equal(["ERROR: server said: " + written], File.ReadAllLines(path));
+    }
 }

@@ -45,7 +45,7 @@ public class LeaderboardNameSearchTests
         foreach (var board in order)
         {
             boards.Release(codes[board], 200, board == listingBoard ? $"{Others}{listedAs}|10|0||t|2\n" : Others);
-            scene.StepUntil(() => scene.Log.Count(line => line == "** NAME IN USE: False\nName: bobby1") == Array.IndexOf(order, board) + 1);
+            scene.StepUntil(() => scene.Log.Count(line => line == "** NAME IN USE: False\\u000aName: bobby1") == Array.IndexOf(order, board) + 1);
         }
 
         Assert.Equal(inUse, client.GetNameInUse());
@@ -82,7 +82,7 @@ public class LeaderboardNameSearchTests
         scene.Client.CheckIfNameIsInUse("cheesy");
         foreach (var code in codes)
             boards.Release(code, 200, "annabel|10|0||t|0\n");
-        scene.StepUntil(() => scene.Log.Count(line => line == "** NAME IN USE: False\nName: annabel") == 3);
+        scene.StepUntil(() => scene.Log.Count(line => line == "** NAME IN USE: False\\u000aName: annabel") == 3);
 
         Assert.False(scene.Client.isNameInUse);
     }
@@ -96,6 +96,6 @@ public class LeaderboardNameSearchTests
         scene.Client.FindName(answer, "annabel");
 
         Assert.True(scene.Client.isNameInUse);
-        Assert.Equal([answer, "** NAME IN USE: False\nName: bobby1"], scene.Log.Skip(scene.Log.Count - 2));
+        Assert.Equal([answer.Replace("\n", "\\u000a", StringComparison.Ordinal), "** NAME IN USE: False\\u000aName: bobby1"], scene.Log.Skip(scene.Log.Count - 2));
     }
 }

@@ -2,7 +2,8 @@ namespace Rindrush.Host.Services;
 
 /// <summary>
 /// The host's log: every line goes to the console, to an optional file and to an in-memory list
-/// (the headless summary and tests read it). Error lines carry an "ERROR: " mark.
+/// (the headless summary and tests read it). Error lines carry an "ERROR: " mark. Control characters in a
+/// message are escaped (<see cref="LogText"/>), so every entry is exactly one line.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -33,8 +34,9 @@ public sealed class Log : IDisposable
 
     public void Error(string message) => Write("ERROR: " + message);
 
-    private void Write(string line)
+    private void Write(string message)
     {
+        var line = LogText.Escape(message);
         lock (gate)
         {
             lines.Add(line);
