@@ -178,11 +178,11 @@ public sealed partial class GameUIManager : Behaviour, IRunController
         GameData.playerGrounded = false;
         GameData.playerAlive = false;
         GameData.isTutorialShowing = false;
-        GameData.highScore = Prefs.GetFloat(StoredKeys.HighScore, 0f);
-        GameData.vivuriPieces = Prefs.GetInt(StoredKeys.CheesePiece, 0);
+        GameData.highScore = StoredValues.HighScore(Prefs, Log);
+        GameData.vivuriPieces = StoredValues.Wallet(Prefs, Log);
         SetText(VivuriPieceText, "      " + Number(GameData.vivuriPieces));
         SetText(HighScoreText, "      " + Number(GameData.highScore));
-        GameData.scoreMultiplierUpgrade = Prefs.GetFloat(StoredKeys.UpgradeScoreMulti, 1.0f);
+        GameData.scoreMultiplierUpgrade = StoredValues.ScoreRateUpgrade(Prefs, Log);
         scoreMultiplier = defaultScoreMultiplier / UsableUpgrade(GameData.scoreMultiplierUpgrade);
         GameData.nearMissRewardIncreaseUpgrade = Prefs.GetInt(StoredKeys.UpgradeNearMissIncrease, 0);
         GameData.playerAlive = true;

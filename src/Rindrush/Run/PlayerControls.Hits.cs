@@ -44,7 +44,7 @@ public sealed partial class PlayerControls
     {
         totalNearMisses = Prefs.GetInt(StoredKeys.TotalNearMisses, 0);
         playerHit = false;
-        var lives = Prefs.GetInt(StoredKeys.UpgradeLifeIncrease, PLAYER_STARTING_LIFE);
+        var lives = StoredValues.Lives(Prefs, Log);
         GameData.lifeIncreaseUpgrade = lives;
         GameData.playerLives = lives;
     }
