@@ -54,6 +54,7 @@ public static class GameApp
 
         var settings = GameSettings.Load(log);
         LinkSettings.Current = settings.Links.ToLinkSettings();
+        WebRequest.Limits = settings.Web.ToLimits(log);
         var assets = GameAssets.Make();
         AdvertService.For(host, AdPlacements.Settings with { Offline = settings.Ads.Offline, Skin = assets.Skin });
         var leaderboards = LeaderboardClientFactory.Create(host, settings, dataDirectory, options.LeaderboardUrl);

@@ -70,4 +70,32 @@ public sealed class LeaderboardSettingsTests : IDisposable
         Assert.All(new[] { board.ScoreTopPrivateCode, board.ScoreMostPrivateCode, board.VivuriMostPrivateCode, board.PersonalPrivateCode }, Assert.Empty);
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void TheWebLimitsComeFromTheFileAndDefaultToTenSecondsAndEightMebibytes()
+    {
+        Assert.Equal(new WebLimits(), GameSettings.Load(log, AppContext.BaseDirectory, prefix).Web.ToLimits(log));
+        WriteFile("""{ "Web": { "MaxAnswerBytes": 1000, "ConnectTimeoutSeconds": 2.5, "RequestTimeoutSeconds": 30 } }""");
+
+        var limits = GameSettings.Load(log, folder, prefix).Web.ToLimits(log);
+
+        Assert.Equal(new WebLimits { MaxAnswerBytes = 1000, ConnectTimeout = TimeSpan.FromSeconds(2.5), RequestTimeout = TimeSpan.FromSeconds(30) }, limits);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("MaxAnswerBytes", "0")]
+    [InlineData("MaxAnswerBytes", "-1")]
+    [InlineData("ConnectTimeoutSeconds", "0")]
+    [InlineData("RequestTimeoutSeconds", "-5")]
+    [InlineData("RequestTimeoutSeconds", "1e300")]
+    public void AnUnusableWebLimitGivesOneErrorLineAndItsDefault(string setting, string value)
+    {
+        WriteFile($$"""{ "Web": { "{{setting}}": {{value}} } }""");
+
+        var limits = GameSettings.Load(log, folder, prefix).Web.ToLimits(log);
+
+        Assert.Equal(new WebLimits(), limits);
+        Assert.StartsWith($"ERROR: The setting Web:{setting} is ", Assert.Single(log.Lines));
+    }
 }

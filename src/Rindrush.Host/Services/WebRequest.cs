@@ -5,7 +5,8 @@ namespace Rindrush.Host.Services;
 /// <summary>
 /// An HTTP GET that a routine yields. It is sent at once from a worker thread, so the frame that makes it goes on
 /// without waiting; the routine resumes on the first frame after the answer has arrived, and reads it there.
-/// The request has no time limit of its own beyond the HTTP client's.
+/// An answer larger than <see cref="WebLimits.MaxAnswerBytes"/>, a connection not made in time and a request not
+/// answered in time all end the request with an error, as a refused connection does.
 /// </summary>
 public sealed class WebRequest : IWait
 {
@@ -13,8 +14,18 @@ public sealed class WebRequest : IWait
 
     private WebRequest(Task<WebAnswer> answer) => this.answer = answer;
 
-    /// <summary>Sends a GET to <paramref name="url"/>.</summary>
-    public static WebRequest Get(string url) => new(Task.Run(() => WebRequestClient.GetAsync(url)));
+    /// <summary>The limits of requests that name none; the game sets them from its settings at start.</summary>
+    public static WebLimits Limits { get; set; } = new();
+
+    /// <summary>Sends a GET to <paramref name="url"/> within <see cref="Limits"/>.</summary>
+    public static WebRequest Get(string url) => Get(url, Limits);
+
+    /// <summary>Sends a GET to <paramref name="url"/> within <paramref name="limits"/>.</summary>
+    public static WebRequest Get(string url, WebLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(limits);
+        return new(Task.Run(() => WebRequestClient.GetAsync(url, limits)));
+    }
 
     /// <summary>UTF-8 percent-encoding of everything but the unreserved characters, for one segment of a path.</summary>
     public static string EscapeUrl(string text) => Uri.EscapeDataString(text);

@@ -17,6 +17,7 @@ public sealed class GameSettings
     public LeaderboardSettings Leaderboards { get; set; } = new();
     public AdSettings Ads { get; set; } = new();
     public LinkAddresses Links { get; set; } = new();
+    public WebSettings Web { get; set; } = new();
 
     /// <summary>The settings beside the game and in this process's environment.</summary>
     public static GameSettings Load(Log log) => Load(log, AppContext.BaseDirectory, EnvironmentPrefix);
