@@ -41,6 +41,9 @@ public sealed class LeaderboardOptions
 /// <summary>Token bucket per client address over the leaderboard requests.</summary>
 public sealed class RateLimitOptions
 {
+    /// <summary>False switches the limit off, for trusted deployments (behind a proxy that limits) and benchmarks.</summary>
+    public bool Enabled { get; set; } = true;
+
     public int TokenLimit { get; set; } = 60;
     public int TokensPerPeriod { get; set; } = 30;
     public double PeriodSeconds { get; set; } = 1;

@@ -47,10 +47,13 @@ public static class LeaderboardService
 
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton(services => BoardStores.Open(options, services.GetRequiredService<TimeProvider>()));
+        builder.Services.AddSingleton(services => BoardStores.Open(options, services.GetRequiredService<TimeProvider>(),
+            services.GetRequiredService<ILoggerFactory>().CreateLogger("Rindrush.Leaderboard.Storage")));
+        builder.Services.AddSingleton<BoardListCache>();
         builder.Services.AddHostedService<StorageInitializer>();
         builder.Services.AddHealthChecks().AddCheck<StorageHealthCheck>("storage");
-        builder.Services.AddClientRateLimiting(options.RateLimit);
+        if (options.RateLimit.Enabled)
+            builder.Services.AddClientRateLimiting(options.RateLimit);
         if (options.KnownProxies.Count > 0)
             builder.Services.Configure<ForwardedHeadersOptions>(forwarded => TrustProxies(forwarded, options.KnownProxies));
         configure?.Invoke(builder);
@@ -61,9 +64,10 @@ public static class LeaderboardService
         app.UseMiddleware<RequestLogging>();
         app.UseMiddleware<StorageFailures>();
         app.UseStatusCodePages(status => WriteStatusLine(status.HttpContext));
-        app.UseRateLimiter();
+        if (options.RateLimit.Enabled)
+            app.UseRateLimiter();
 
-        ProtocolEndpoints.Map(app);
+        ProtocolEndpoints.Map(app, options.RateLimit.Enabled);
         app.MapHealthChecks("/healthz");
         app.MapFallback("{**path}", () => PlainText.Line("not found: unknown request", StatusCodes.Status404NotFound));
         return app;
@@ -100,7 +104,7 @@ public static class LeaderboardService
         if (options.ListLimit < 1)
             throw new ArgumentException($"{LeaderboardOptions.Section}:ListLimit must be at least 1.");
         var limits = options.RateLimit;
-        if (limits.TokenLimit < 1 || limits.TokensPerPeriod < 1 || !(limits.PeriodSeconds > 0))
+        if (limits.Enabled && (limits.TokenLimit < 1 || limits.TokensPerPeriod < 1 || !(limits.PeriodSeconds > 0)))
             throw new ArgumentException($"{LeaderboardOptions.Section}:RateLimit needs TokenLimit and TokensPerPeriod of at least 1 and a positive PeriodSeconds.");
         foreach (var proxy in options.KnownProxies)
         {

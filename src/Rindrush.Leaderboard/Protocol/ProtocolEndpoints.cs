@@ -14,9 +14,11 @@ internal static class ProtocolEndpoints
     // Positions in the raw path "/lb/{code}/{verb}/{name}/...": "" before the first slash, then "lb", code, verb, name.
     private const int NameSegment = 4;
 
-    public static void Map(IEndpointRouteBuilder routes)
+    public static void Map(IEndpointRouteBuilder routes, bool rateLimited)
     {
-        var lb = routes.MapGroup(BasePath).RequireRateLimiting(ClientRateLimiting.Policy);
+        var lb = routes.MapGroup(BasePath);
+        if (rateLimited)
+            lb.RequireRateLimiting(ClientRateLimiting.Policy);
         lb.MapGet("/{privateCode}/add/{name}/{score}", AddAsync);
         lb.MapGet("/{publicCode}/pipe", ListAsync);
         lb.MapGet("/{publicCode}/pipe-get", SearchAsync);
@@ -41,20 +43,22 @@ internal static class ProtocolEndpoints
         };
     }
 
-    private static Task<IResult> ListAsync(string publicCode, HttpContext context, IBoardStore store, LeaderboardOptions options) =>
-        BoardAsync(publicCode, options.ListLimit, context, store);
-
-    // The client compares names itself, without regard to letter case, so it needs every entry's name.
-    private static Task<IResult> SearchAsync(string publicCode, HttpContext context, IBoardStore store) =>
-        BoardAsync(publicCode, long.MaxValue, context, store);
-
-    private static async Task<IResult> BoardAsync(string publicCode, long limit, HttpContext context, IBoardStore store)
+    private static async Task<IResult> ListAsync(string publicCode, HttpContext context, IBoardStore store, BoardListCache lists, LeaderboardOptions options)
     {
         if (!BoardCode.IsPublic(publicCode))
             return PlainText.UnknownBoard();
-        var board = await store.FindBoardAsync(publicCode, context.RequestAborted);
-        return board is { } id
-            ? new BoardLinesResult(store.ReadBoardAsync(id, limit, context.RequestAborted))
+        return await store.FindBoardAsync(publicCode, context.RequestAborted) is { } id
+            ? Results.Bytes(await lists.GetAsync(store, id, options.ListLimit, context.RequestAborted), PlainText.ContentType)
+            : PlainText.UnknownBoard();
+    }
+
+    // The client compares names itself, without regard to letter case, so it needs every entry's name.
+    private static async Task<IResult> SearchAsync(string publicCode, HttpContext context, IBoardStore store)
+    {
+        if (!BoardCode.IsPublic(publicCode))
+            return PlainText.UnknownBoard();
+        return await store.FindBoardAsync(publicCode, context.RequestAborted) is { } id
+            ? new BoardLinesResult(store.ReadBoardAsync(id, long.MaxValue, context.RequestAborted))
             : PlainText.UnknownBoard();
     }
 

@@ -14,3 +14,6 @@ internal enum AddOutcome
 internal sealed record EntryLookup(bool BoardFound, RankedEntry? Entry);
 
 public sealed record BoardSummary(string Name, string PublicCode, long Entries, DateTimeOffset Created);
+
+/// <summary>The first entries of a board and the version of the board they belong to (null: unknown).</summary>
+internal sealed record BoardTop(long? Version, IReadOnlyList<RankedEntry> Entries);

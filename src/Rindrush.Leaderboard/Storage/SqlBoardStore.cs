@@ -1,101 +1,144 @@
 using System.Data.Common;
 using System.Runtime.CompilerServices;
+using Rindrush.Leaderboard.Storage.Ranking;
 
 namespace Rindrush.Leaderboard.Storage;
 
 /// <summary>
-/// The board queries, written once in the SQL that SQLite and PostgreSQL share.
+/// The boards as the database keeps them, written once in the SQL that SQLite and PostgreSQL share. Every write is
+/// one transaction that reports the changes it committed, so that the in-memory index can follow.
 /// Entries are ordered by score (high first), then by the time the score was reached, then by name in byte order.
 /// </summary>
-/// <param name="oneWriterAtATime">
-/// Queue this process's writes instead of letting them contend for the database's write lock: SQLite has a single
-/// writer, and writers that find it taken back off and retry, which costs far more than waiting in turn.
-/// </param>
-internal abstract class SqlBoardStore(TimeProvider clock, bool oneWriterAtATime) : IBoardStore
+internal abstract class SqlBoardStore
 {
     private const string RankOrder = "score DESC, updated, name";
 
-    private readonly SemaphoreSlim? writeTurn = oneWriterAtATime ? new SemaphoreSlim(1, 1) : null;
-
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancel);
+
+    /// <summary>A read-only transaction whose statements all see the same committed state.</summary>
+    protected abstract Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel);
+
+    /// <summary>Tells the other instances about the changes, in the transaction that makes them.</summary>
+    protected virtual Task NotifyAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<BoardChange> changes, string? marker, CancellationToken cancel) =>
+        Task.CompletedTask;
 
     public abstract Task InitializeAsync(CancellationToken cancel);
 
     public async Task PingAsync(CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, "SELECT 1");
+        await using var command = Command(connection, null, "SELECT 1");
         await command.ExecuteScalarAsync(cancel);
     }
 
-    public Task<AddOutcome> AddAsync(byte[] privateCodeHash, string name, int score, CancellationToken cancel) => InTurnAsync(async () =>
+    /// <summary>Every board and entry, read from one snapshot.</summary>
+    public async Task<BoardDirectory> LoadAsync(CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var upsert = Command(connection, """
-            INSERT INTO entries (board_id, name, score, updated)
-            SELECT id, @name, @score, @updated FROM boards WHERE private_hash = @hash
-            ON CONFLICT (board_id, name) DO UPDATE SET score = excluded.score, updated = excluded.updated
-            WHERE excluded.score > entries.score
-            """,
-            ("@name", name), ("@score", score), ("@updated", UnixMicroseconds.Now(clock)), ("@hash", privateCodeHash));
-        if (await upsert.ExecuteNonQueryAsync(cancel) > 0)
-            return AddOutcome.Stored;
-
-        await using var exists = Command(connection, "SELECT COUNT(*) FROM boards WHERE private_hash = @hash", ("@hash", privateCodeHash));
-        return Convert.ToInt64(await exists.ExecuteScalarAsync(cancel)) > 0 ? AddOutcome.Unchanged : AddOutcome.NoBoard;
-    }, cancel);
-
-    public async Task<long?> FindBoardAsync(string publicCode, CancellationToken cancel)
-    {
-        await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, "SELECT id FROM boards WHERE public_code = @code", ("@code", publicCode));
-        var id = await command.ExecuteScalarAsync(cancel);
-        return id is null or DBNull ? null : Convert.ToInt64(id);
+        await using var snapshot = await BeginSnapshotAsync(connection, cancel);
+        var boards = await ReadBoardRowsAsync(connection, snapshot, "", [], cancel);
+        var entries = new List<StoredEntry>();
+        await using (var command = Command(connection, snapshot, "SELECT board_id, name, score, updated FROM entries"))
+        await using (var reader = await command.ExecuteReaderAsync(cancel))
+        {
+            while (await reader.ReadAsync(cancel))
+                entries.Add(new StoredEntry(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt64(3)));
+        }
+        await snapshot.CommitAsync(cancel);
+        return BoardDirectory.Of(boards, entries);
     }
 
-    public async Task<EntryLookup> FindEntryAsync(string publicCode, string name, CancellationToken cancel)
+    /// <summary>One board with its entries, found by its public code or by its private code's hash.</summary>
+    public async Task<(StoredBoard Board, List<StoredEntry> Entries)?> LoadBoardAsync(string? publicCode, byte[]? privateHash, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        // One statement, so the position is counted on the same snapshot the entry was read from. The better entries
-        // are counted as two ranges of the rank index (higher scores; equal score reached earlier) rather than one OR,
-        // which neither database turns into a range. The cost still grows with the position.
-        await using var command = Command(connection, """
-            SELECT e.name, e.score, e.updated,
-                (SELECT COUNT(*) FROM entries o WHERE o.board_id = b.id AND o.score > e.score)
-                + (SELECT COUNT(*) FROM entries o WHERE o.board_id = b.id AND o.score = e.score
-                   AND (o.updated < e.updated OR (o.updated = e.updated AND o.name < e.name)))
-            FROM boards b LEFT JOIN entries e ON e.board_id = b.id AND e.name = @name
-            WHERE b.public_code = @code
-            """,
-            ("@name", name), ("@code", publicCode));
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        if (!await reader.ReadAsync(cancel))
-            return new EntryLookup(BoardFound: false, Entry: null);
-        if (await reader.IsDBNullAsync(0, cancel))
-            return new EntryLookup(BoardFound: true, Entry: null);
-        return new EntryLookup(true, ReadEntry(reader, reader.GetInt64(3)));
+        await using var snapshot = await BeginSnapshotAsync(connection, cancel);
+        var found = publicCode is not null
+            ? await ReadBoardRowsAsync(connection, snapshot, "WHERE public_code = @key", [("@key", publicCode)], cancel)
+            : await ReadBoardRowsAsync(connection, snapshot, "WHERE private_hash = @key", [("@key", privateHash!)], cancel);
+        if (found.Count == 0)
+            return null;
+        var board = found[0];
+        var entries = new List<StoredEntry>();
+        await using (var command = Command(connection, snapshot, "SELECT name, score, updated FROM entries WHERE board_id = @board", ("@board", board.Id)))
+        await using (var reader = await command.ExecuteReaderAsync(cancel))
+        {
+            while (await reader.ReadAsync(cancel))
+                entries.Add(new StoredEntry(board.Id, reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2)));
+        }
+        await snapshot.CommitAsync(cancel);
+        return (board, entries);
     }
 
+    /// <summary>
+    /// Raises or creates each entry in one transaction, each with one statement that keeps the higher score; an add
+    /// not above the stored score changes nothing. The adds name distinct entries.
+    /// </summary>
+    public virtual Task<IReadOnlyList<BoardChange>> AddBatchAsync(IReadOnlyList<BatchAdd> adds, long updated, string? marker, CancellationToken cancel) =>
+        WriteAsync(marker, async (connection, transaction) =>
+        {
+            var changes = new List<BoardChange>();
+            await using var upsert = Command(connection, transaction, """
+                INSERT INTO entries (board_id, name, score, updated) VALUES (@board, @name, @score, @updated)
+                ON CONFLICT (board_id, name) DO UPDATE SET score = excluded.score, updated = excluded.updated
+                WHERE excluded.score > entries.score
+                """,
+                ("@board", 0L), ("@name", ""), ("@score", 0), ("@updated", updated));
+            foreach (var add in adds)
+            {
+                (upsert.Parameters[0].Value, upsert.Parameters[1].Value, upsert.Parameters[2].Value) = (add.BoardId, add.Name, add.Score);
+                if (await upsert.ExecuteNonQueryAsync(cancel) > 0)
+                    changes.Add(new BoardChange.EntrySet(add.BoardId, add.Name, add.Score, updated));
+            }
+            return changes;
+        }, cancel);
+
+    public Task<IReadOnlyList<BoardChange>> CreateBoardAsync(string name, string publicCode, byte[] privateCodeHash, long created, string? marker, CancellationToken cancel) =>
+        WriteAsync(marker, async (connection, transaction) =>
+        {
+            await using var command = Command(connection, transaction, """
+                INSERT INTO boards (name, public_code, private_hash, created) VALUES (@name, @code, @hash, @created)
+                ON CONFLICT (name) DO NOTHING RETURNING id
+                """, ("@name", name), ("@code", publicCode), ("@hash", privateCodeHash), ("@created", created));
+            var id = await command.ExecuteScalarAsync(cancel);
+            return id is null or DBNull ? [] : [new BoardChange.BoardAdded(new StoredBoard(Convert.ToInt64(id), publicCode, privateCodeHash))];
+        }, cancel);
+
+    // The board's entries go with it (ON DELETE CASCADE).
+    public Task<IReadOnlyList<BoardChange>> DeleteBoardAsync(string name, string? marker, CancellationToken cancel) =>
+        WriteAsync(marker, async (connection, transaction) =>
+        {
+            await using var command = Command(connection, transaction, "DELETE FROM boards WHERE name = @name RETURNING id", ("@name", name));
+            var id = await command.ExecuteScalarAsync(cancel);
+            return id is null or DBNull ? [] : [new BoardChange.BoardRemoved(Convert.ToInt64(id))];
+        }, cancel);
+
+    public Task<IReadOnlyList<BoardChange>> DeleteEntryAsync(string boardName, string entryName, string? marker, CancellationToken cancel) =>
+        WriteAsync(marker, async (connection, transaction) =>
+        {
+            await using var command = Command(connection, transaction,
+                "DELETE FROM entries WHERE name = @entry AND board_id IN (SELECT id FROM boards WHERE name = @board) RETURNING board_id",
+                ("@entry", entryName), ("@board", boardName));
+            var id = await command.ExecuteScalarAsync(cancel);
+            return id is null or DBNull ? [] : [new BoardChange.EntryRemoved(Convert.ToInt64(id), entryName)];
+        }, cancel);
+
+    /// <summary>The board's entries best first, streamed from one snapshot however many there are.</summary>
     public async IAsyncEnumerable<RankedEntry> ReadBoardAsync(long boardId, long limit, [EnumeratorCancellation] CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection,
+        await using var command = Command(connection, null,
             $"SELECT name, score, updated FROM entries WHERE board_id = @board ORDER BY {RankOrder} LIMIT @limit",
             ("@board", boardId), ("@limit", limit));
         await using var reader = await command.ExecuteReaderAsync(cancel);
         for (long position = 0; await reader.ReadAsync(cancel); position++)
-            yield return ReadEntry(reader, position);
+            yield return new RankedEntry(reader.GetString(0), reader.GetInt32(1), UnixMicroseconds.ToTime(reader.GetInt64(2)), position);
     }
-
-    public Task<bool> CreateBoardAsync(string name, string publicCode, byte[] privateCodeHash, CancellationToken cancel) => ChangeAsync("""
-        INSERT INTO boards (name, public_code, private_hash, created) VALUES (@name, @code, @hash, @created)
-        ON CONFLICT (name) DO NOTHING
-        """, cancel, ("@name", name), ("@code", publicCode), ("@hash", privateCodeHash), ("@created", UnixMicroseconds.Now(clock)));
 
     public async Task<IReadOnlyList<BoardSummary>> ListBoardsAsync(CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, """
+        await using var command = Command(connection, null, """
             SELECT b.name, b.public_code, b.created, (SELECT COUNT(*) FROM entries e WHERE e.board_id = b.id)
             FROM boards b ORDER BY b.name
             """);
@@ -106,51 +149,29 @@ internal abstract class SqlBoardStore(TimeProvider clock, bool oneWriterAtATime)
         return boards;
     }
 
-    // The board's entries go with it (ON DELETE CASCADE).
-    public Task<bool> DeleteBoardAsync(string name, CancellationToken cancel) =>
-        ChangeAsync("DELETE FROM boards WHERE name = @name", cancel, ("@name", name));
-
-    public Task<bool> DeleteEntryAsync(string boardName, string entryName, CancellationToken cancel) => ChangeAsync(
-        "DELETE FROM entries WHERE name = @entry AND board_id IN (SELECT id FROM boards WHERE name = @board)", cancel,
-        ("@entry", entryName), ("@board", boardName));
-
     protected static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancel)
     {
-        await using var command = Command(connection, sql);
-        command.Transaction = transaction;
+        await using var command = Command(connection, transaction, sql);
         await command.ExecuteNonQueryAsync(cancel);
     }
 
-    /// <summary>Runs one writing statement in turn; true when it changed a row.</summary>
-    private Task<bool> ChangeAsync(string sql, CancellationToken cancel, params (string Name, object Value)[] parameters) => InTurnAsync(async () =>
+    /// <summary>Runs one write transaction; its changes are announced in it and returned once it is committed.</summary>
+    protected async Task<IReadOnlyList<BoardChange>> WriteAsync(string? marker,
+        Func<DbConnection, DbTransaction, Task<IReadOnlyList<BoardChange>>> write, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
-        await using var command = Command(connection, sql, parameters);
-        return await command.ExecuteNonQueryAsync(cancel) > 0;
-    }, cancel);
-
-    private async Task<T> InTurnAsync<T>(Func<Task<T>> write, CancellationToken cancel)
-    {
-        if (writeTurn is null)
-            return await write();
-        await writeTurn.WaitAsync(cancel);
-        try
-        {
-            return await write();
-        }
-        finally
-        {
-            writeTurn.Release();
-        }
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        var changes = await write(connection, transaction);
+        await NotifyAsync(connection, transaction, changes, marker, cancel);
+        await transaction.CommitAsync(cancel);
+        return changes;
     }
 
-    private static RankedEntry ReadEntry(DbDataReader reader, long position) =>
-        new(reader.GetString(0), reader.GetInt32(1), UnixMicroseconds.ToTime(reader.GetInt64(2)), position);
-
-    private static DbCommand Command(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
+    protected static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
+        command.Transaction = transaction;
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();
@@ -159,5 +180,16 @@ internal abstract class SqlBoardStore(TimeProvider clock, bool oneWriterAtATime)
             command.Parameters.Add(parameter);
         }
         return command;
+    }
+
+    private static async Task<List<StoredBoard>> ReadBoardRowsAsync(DbConnection connection, DbTransaction snapshot, string where,
+        (string Name, object Value)[] parameters, CancellationToken cancel)
+    {
+        await using var command = Command(connection, snapshot, $"SELECT id, public_code, private_hash FROM boards {where}", parameters);
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        var boards = new List<StoredBoard>();
+        while (await reader.ReadAsync(cancel))
+            boards.Add(new StoredBoard(reader.GetInt64(0), reader.GetString(1), (byte[])reader.GetValue(2)));
+        return boards;
     }
 }

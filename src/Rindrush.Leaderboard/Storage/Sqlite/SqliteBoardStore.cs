@@ -3,8 +3,11 @@ using Microsoft.Data.Sqlite;
 
 namespace Rindrush.Leaderboard.Storage.Sqlite;
 
-/// <summary>Boards in one SQLite file in write-ahead-log mode; a connection is opened (from the pool) per operation.</summary>
-internal sealed class SqliteBoardStore(string databasePath, TimeProvider clock) : SqlBoardStore(clock, oneWriterAtATime: true)
+/// <summary>
+/// Boards in one SQLite file in write-ahead-log mode, with a full sync at every commit; a connection is taken from
+/// the pool per operation.
+/// </summary>
+internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore
 {
     private readonly string connectionString = new SqliteConnectionStringBuilder
     {
@@ -19,8 +22,13 @@ internal sealed class SqliteBoardStore(string databasePath, TimeProvider clock) 
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
+        // An add is answered only after its commit, so the commit must reach the disk, not just the page cache.
+        await ExecuteAsync(connection, null, "PRAGMA synchronous = FULL", cancel);
         return connection;
     }
+
+    protected override Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: true));
 
     public override async Task InitializeAsync(CancellationToken cancel)
     {

@@ -1,0 +1,77 @@
+namespace Rindrush.Leaderboard.Storage.Ranking;
+
+/// <summary>
+/// One board's entries in memory: by name, and in rank order for positions and the top of the board. Every call
+/// is atomic; <see cref="Version"/> moves on with every change.
+/// </summary>
+internal sealed class BoardIndex
+{
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, RankNode> byName = new(StringComparer.Ordinal);
+    private readonly RankTree tree = new();
+    private long version;
+
+    public long Version => Volatile.Read(ref version);
+
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+                return byName.Count;
+        }
+    }
+
+    public RankedEntry? Find(string name)
+    {
+        lock (gate)
+            return byName.TryGetValue(name, out var node) ? Ranked(node, tree.PositionOf(node)) : null;
+    }
+
+    /// <summary>True when the board holds the name with this score or a higher one, so an add of it changes nothing.</summary>
+    public bool Holds(string name, int score)
+    {
+        lock (gate)
+            return byName.TryGetValue(name, out var node) && node.Score >= score;
+    }
+
+    /// <summary>The entry as the store now holds it, whatever was there before.</summary>
+    public void Set(string name, int score, long updated)
+    {
+        lock (gate)
+        {
+            if (byName.Remove(name, out var old))
+                tree.Remove(old);
+            byName[name] = tree.Insert(name, score, updated);
+            version++;
+        }
+    }
+
+    public void Remove(string name)
+    {
+        lock (gate)
+        {
+            if (byName.Remove(name, out var old))
+            {
+                tree.Remove(old);
+                version++;
+            }
+        }
+    }
+
+    /// <summary>The first <paramref name="limit"/> entries with their positions, and the version they belong to.</summary>
+    public (long Version, RankedEntry[] Entries) Top(long limit)
+    {
+        lock (gate)
+        {
+            var nodes = tree.Take(limit);
+            var entries = new RankedEntry[nodes.Count];
+            for (var i = 0; i < entries.Length; i++)
+                entries[i] = Ranked(nodes[i], i);
+            return (version, entries);
+        }
+    }
+
+    private static RankedEntry Ranked(RankNode node, long position) =>
+        new(node.Name, node.Score, UnixMicroseconds.ToTime(node.Updated), position);
+}

@@ -1,0 +1,134 @@
+namespace Rindrush.Leaderboard.Storage.Ranking;
+
+/// <summary>One entry in a <see cref="RankTree"/>.</summary>
+internal sealed class RankNode(string name, int score, long updated, int priority)
+{
+    public string Name { get; } = name;
+    public int Score { get; } = score;
+    public long Updated { get; } = updated;
+
+    internal readonly int Priority = priority;
+    internal RankNode? Left;
+    internal RankNode? Right;
+    internal int Count = 1;
+
+    public int CompareTo(RankNode other) => RankOrder.Compare(Score, Updated, Name, other.Score, other.Updated, other.Name);
+}
+
+/// <summary>
+/// An order-statistic tree (a treap whose nodes count their subtrees): insert, remove and the position of an entry
+/// take expected logarithmic time, the first N entries N steps more. Not thread-safe.
+/// </summary>
+internal sealed class RankTree
+{
+    private RankNode? root;
+
+    public int Count => CountOf(root);
+
+    public RankNode Insert(string name, int score, long updated)
+    {
+        var node = new RankNode(name, score, updated, Random.Shared.Next());
+        var (before, after) = Split(root, node);
+        root = Merge(Merge(before, node), after);
+        return node;
+    }
+
+    /// <summary>Removes the node, which must be in the tree.</summary>
+    public void Remove(RankNode node) => root = Remove(root, node);
+
+    /// <summary>How many entries rank before the node (0 for the best).</summary>
+    public long PositionOf(RankNode node)
+    {
+        long position = 0;
+        var at = root;
+        while (at is not null)
+        {
+            var order = node.CompareTo(at);
+            if (order == 0)
+                return position + CountOf(at.Left);
+            if (order < 0)
+            {
+                at = at.Left;
+            }
+            else
+            {
+                position += CountOf(at.Left) + 1;
+                at = at.Right;
+            }
+        }
+        throw new InvalidOperationException("the node is not in the tree");
+    }
+
+    /// <summary>The first <paramref name="limit"/> entries, best first.</summary>
+    public List<RankNode> Take(long limit)
+    {
+        var taken = new List<RankNode>((int)Math.Min(limit, Count));
+        var path = new Stack<RankNode>();
+        var at = root;
+        while (taken.Count < limit && (at is not null || path.Count > 0))
+        {
+            for (; at is not null; at = at.Left)
+                path.Push(at);
+            var next = path.Pop();
+            taken.Add(next);
+            at = next.Right;
+        }
+        return taken;
+    }
+
+    private static int CountOf(RankNode? node) => node?.Count ?? 0;
+
+    private static RankNode Counted(RankNode node)
+    {
+        node.Count = CountOf(node.Left) + CountOf(node.Right) + 1;
+        return node;
+    }
+
+    /// <summary>The nodes that rank before <paramref name="key"/>, and the others.</summary>
+    private static (RankNode? Before, RankNode? After) Split(RankNode? node, RankNode key)
+    {
+        if (node is null)
+            return (null, null);
+        if (node.CompareTo(key) < 0)
+        {
+            var (before, after) = Split(node.Right, key);
+            node.Right = before;
+            return (Counted(node), after);
+        }
+        else
+        {
+            var (before, after) = Split(node.Left, key);
+            node.Left = after;
+            return (before, Counted(node));
+        }
+    }
+
+    /// <summary>Joins two trees where every node of <paramref name="before"/> ranks before every node of <paramref name="after"/>.</summary>
+    private static RankNode? Merge(RankNode? before, RankNode? after)
+    {
+        if (before is null)
+            return after;
+        if (after is null)
+            return before;
+        if (before.Priority > after.Priority)
+        {
+            before.Right = Merge(before.Right, after);
+            return Counted(before);
+        }
+        after.Left = Merge(before, after.Left);
+        return Counted(after);
+    }
+
+    private static RankNode? Remove(RankNode? node, RankNode target)
+    {
+        if (node is null)
+            throw new InvalidOperationException("the node is not in the tree");
+        if (ReferenceEquals(node, target))
+            return Merge(node.Left, node.Right);
+        if (target.CompareTo(node) < 0)
+            node.Left = Remove(node.Left, target);
+        else
+            node.Right = Remove(node.Right, target);
+        return Counted(node);
+    }
+}
