@@ -22,7 +22,7 @@ internal sealed class NavigationScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private static readonly Lazy<GameAssets> Assets = new(GameAssets.Make);
+    internal static readonly Lazy<GameAssets> Assets = new(GameAssets.Make);
 
     public NavigationScene(Action<Prefs>? stored = null)
     {

@@ -11,6 +11,7 @@ namespace Rindrush.Art;
 public static class InterfaceArt
 {
     private const int IconSize = 96;
+    private const int BadgeSize = 192;
 
     private const int PanelSize = 128, PanelRadius = 32;
     private const int PillWidth = 160, PillHeight = 120, ButtonLip = 8;
@@ -45,6 +46,12 @@ public static class InterfaceArt
         AddGlyph(builder, IconBack, InterfaceIcons.Back);
         AddGlyph(builder, IconPause, InterfaceIcons.Pause);
         AddGlyph(builder, IconClose, InterfaceIcons.Close);
+        AddGlyph(builder, IconGift, InterfaceIcons.Gift);
+        AddGlyph(builder, IconMultiplier, InterfaceIcons.Bolt);
+        AddGlyph(builder, IconUpgrade, InterfaceIcons.Upgrade);
+        AddGlyph(builder, IconSkins, InterfaceIcons.Wheel);
+        AddGlyph(builder, IconScoreRate, InterfaceIcons.ScoreStar);
+        Add(builder, Badge, BadgeSize, BadgeSize, c => InterfaceShapes.Rosette(c, BadgeSize));
 
         Add(builder, IconCheesePiece, IconSize, IconSize, CounterIcons.OnGrid(IconSize, CounterIcons.CheesePiece));
         Add(builder, IconHeart, IconSize, IconSize, CounterIcons.OnGrid(IconSize, CounterIcons.Heart));

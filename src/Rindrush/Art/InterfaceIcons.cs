@@ -144,6 +144,60 @@ internal static class InterfaceIcons
         c.DrawPath(star, p.RoundedFill);
     }
 
+    /// <summary>A present: a box under its lid, a ribbon down the middle and a bow on top.</summary>
+    public static void Gift(SKCanvas c, GlyphPaints p)
+    {
+        c.DrawRoundRect(new SKRect(18, 48, 82, 88), 6, 6, p.Fill);
+        c.DrawRoundRect(new SKRect(12, 32, 88, 48), 6, 6, p.Fill);
+        c.DrawRect(new SKRect(44, 32, 56, 88), p.Eraser);
+        c.DrawRect(new SKRect(12, 45, 88, 50), p.Eraser);
+        using var bow = new SKPath();
+        bow.MoveTo(50, 28);
+        bow.CubicTo(38, 6, 18, 14, 30, 28);
+        bow.MoveTo(50, 28);
+        bow.CubicTo(62, 6, 82, 14, 70, 28);
+        using var bowStroke = p.StrokeOf(8);
+        c.DrawPath(bow, bowStroke);
+    }
+
+    /// <summary>A lightning bolt, for the multipliers.</summary>
+    public static void Bolt(SKCanvas c, GlyphPaints p)
+    {
+        using var bolt = Polygon((58, 8), (22, 56), (46, 56), (38, 92), (78, 40), (54, 40), (64, 8));
+        c.DrawPath(bolt, p.RoundedFill);
+    }
+
+    /// <summary>Two chevrons pointing up, for the upgrades.</summary>
+    public static void Upgrade(SKCanvas c, GlyphPaints p)
+    {
+        using var chevrons = new SKPath();
+        chevrons.MoveTo(22, 52);
+        chevrons.LineTo(50, 24);
+        chevrons.LineTo(78, 52);
+        chevrons.MoveTo(22, 80);
+        chevrons.LineTo(50, 52);
+        chevrons.LineTo(78, 80);
+        using var stroke = p.StrokeOf(StrokeWidth * 1.5f);
+        c.DrawPath(chevrons, stroke);
+    }
+
+    /// <summary>A cheese wheel with its holes, for the skins.</summary>
+    public static void Wheel(SKCanvas c, GlyphPaints p)
+    {
+        c.DrawCircle(50, 50, 40, p.Fill);
+        c.DrawCircle(36, 38, 9, p.Eraser);
+        c.DrawCircle(64, 46, 6, p.Eraser);
+        c.DrawCircle(44, 66, 7, p.Eraser);
+        c.DrawCircle(66, 68, 4, p.Eraser);
+    }
+
+    /// <summary>A five-pointed star, for the score rate.</summary>
+    public static void ScoreStar(SKCanvas c, GlyphPaints p)
+    {
+        using var star = Star(50, 54, 42, 18);
+        c.DrawPath(star, p.RoundedFill);
+    }
+
     /// <summary>A podium step: rounded top corners, square foot, with a hairline gap to its neighbours.</summary>
     private static void DrawBlock(SKCanvas c, GlyphPaints p, SKRect r)
     {

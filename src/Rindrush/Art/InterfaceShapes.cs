@@ -92,6 +92,30 @@ internal static class InterfaceShapes
         canvas.DrawRoundRect(new SKRect(0, 0, width, height), width / 2f, width / 2f, fill);
     }
 
+    /// <summary>A rosette: a disc with a scalloped rim and a raised inner ring, lit from above.</summary>
+    public static void Rosette(SKCanvas canvas, int size)
+    {
+        const int scallops = 14;
+        float outline = ArtStyle.OutlineWidth(size) * 0.6f;
+        float centre = size / 2f;
+        float rim = centre - outline / 2f - EdgeMargin;
+        float bump = rim * 0.16f;
+        using var path = new SKPath();
+        for (int i = 0; i < scallops; i++)
+        {
+            double a = 2 * Math.PI * i / scallops;
+            path.AddCircle(centre + (float)((rim - bump) * Math.Cos(a)), centre + (float)((rim - bump) * Math.Sin(a)), bump);
+        }
+        path.AddCircle(centre, centre, rim - bump);
+        using var outlineShape = path.Simplify() ?? new SKPath(path);
+        using var fill = ArtStyle.Fill(ArtStyle.SoftGradient(Base, 0, size));
+        using var stroke = ArtStyle.Stroke(Outline, outline);
+        canvas.DrawPath(outlineShape, fill);
+        canvas.DrawPath(outlineShape, stroke);
+        using var ring = ArtStyle.Stroke(Lip, outline * 0.8f);
+        canvas.DrawCircle(centre, centre, rim * 0.68f, ring);
+    }
+
     /// <summary>
     /// A flat rounded shape with a gradient fill and the outline of a shape <paramref name="outlineFor"/> pixels
     /// across; without a radius its ends are half circles.

@@ -46,6 +46,14 @@ public static class UiSprites
     public const string IconBack = "icon/back";
     public const string IconPause = "icon/pause";
     public const string IconClose = "icon/close";
+    public const string IconGift = "icon/gift";
+    public const string IconMultiplier = "icon/multiplier";
+    public const string IconUpgrade = "icon/upgrade";
+    public const string IconSkins = "icon/skins";
+    public const string IconScoreRate = "icon/score-rate";
+
+    /// <summary>A round rosette with a scalloped edge, the backing of a multiplier's "2X", "4X" or "10X".</summary>
+    public const string Badge = "ui/badge";
 
     /// <summary>Yellow cheese wedge, in its own colours.</summary>
     public const string IconCheesePiece = "icon/cheese-piece";
@@ -60,6 +68,7 @@ public static class UiSprites
     [
         Panel, ButtonPill, ButtonCircle, Shadow, White, SliderTrack, SliderFill, SliderKnob, InputField, Caret,
         IconPlay, IconSettings, IconSoundOn, IconSoundOff, IconShop, IconTrophy, IconInfo, IconLeaderboard,
-        IconBack, IconPause, IconClose, IconCheesePiece, IconHeart,
+        IconBack, IconPause, IconClose, IconGift, IconMultiplier, IconUpgrade, IconSkins, IconScoreRate, Badge,
+        IconCheesePiece, IconHeart,
     ];
 }

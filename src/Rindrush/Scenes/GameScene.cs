@@ -41,11 +41,7 @@ public static class GameScene
         var gameAudio = SoundSetBuilder.GameSet(host, assets);
         var effects = SoundSetBuilder.Effects(host, assets);
         SoundSetBuilder.Music(host, assets);
-        host.CreateObject("AdsManager").AddComponent(new AdsManager
-        {
-            gameId = services.Settings.Ads.GameId is { Length: > 0 } id ? id : AdPlacements.HouseGameId,
-            testMode = services.Settings.Ads.TestMode,
-        });
+        AdsBuilder.Manager(host, services.Settings);
         var leaderboards = host.CreateObject("Leaderboards").AddComponent(services.Leaderboards.Configure(new Leaderboards()));
 
         var controller = host.CreateObject("GameUIManager").AddComponent(new GameUIManager
