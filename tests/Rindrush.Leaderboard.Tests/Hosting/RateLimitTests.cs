@@ -62,6 +62,17 @@ public sealed class RateLimitTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.TooManyRequests, (await GetAsync(service, path, "10.0.0.3")).StatusCode);
     }
 
+    [Fact]
+    public async Task A_switched_off_limit_lets_every_request_through()
+    {
+        var options = backend.Options();
+        options.RateLimit = new RateLimitOptions { Enabled = false, TokenLimit = 0 };
+        await using var service = await RunningService.StartAsync(options);
+        var path = $"{Leaderboard.Protocol.BoardCode.NewPublic()}/pipe/";
+        for (var i = 0; i < 100; i++)
+            Assert.Equal(HttpStatusCode.NotFound, (await GetAsync(service, path)).StatusCode);
+    }
+
     public ValueTask InitializeAsync() => backend.InitializeAsync();
 
     public ValueTask DisposeAsync() => backend.DisposeAsync();

@@ -98,6 +98,24 @@ public abstract class ProtocolTests<TBackend>(ServerFixture<TBackend> fixture) :
     }
 
     [Fact]
+    public async Task A_list_answered_before_follows_each_later_change()
+    {
+        var board = await NewBoardAsync();
+        await GetAsync(Add(board, "ann", 30));
+        await GetAsync(Add(board, "bob", 20));
+        Assert.Equal(["ann", "bob"], BoardAnswer.Names(await GetAsync(List(board))));
+
+        await GetAsync(Add(board, "bob", 40));
+        Assert.Equal(["bob", "ann"], BoardAnswer.Names(await GetAsync(List(board))));
+        Assert.Equal("1", BoardAnswer.Parse(await GetAsync(Entry(board, "ann")))[0][5]);
+
+        Assert.True(await fixture.Server.Boards.DeleteEntryAsync(board.Board, "bob", TestContext.Current.CancellationToken));
+        Assert.Equal(["ann"], BoardAnswer.Names(await GetAsync(List(board))));
+        Assert.Equal("0", BoardAnswer.Parse(await GetAsync(Entry(board, "ann")))[0][5]);
+        Assert.Equal("", await GetAsync(Entry(board, "bob")));
+    }
+
+    [Fact]
     public async Task Zero_and_negative_scores_are_entries_like_any_other()
     {
         var board = await NewBoardAsync();
