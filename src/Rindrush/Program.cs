@@ -1,4 +1,5 @@
 using Rindrush;
+using Rindrush.Art;
 using Rindrush.Host.Drivers;
 
 LaunchOptions options;
@@ -55,11 +56,16 @@ if (options.Headless)
     return 0;
 }
 
-return WindowDriver.Run(host, new WindowOptions
+var window = WindowDriver.Run(host, new WindowOptions
 {
+    Title = GameApp.AppName,
+    Icon = GameIcon.Draw(),
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt,
     SafeArea = options.SafeArea,
     Script = script,
     ScreenCenter = GameScreen.CenterOf,
 }, h => GameApp.Start(h, options));
+if (options.SummaryPath is { } windowSummary)
+    RunSummary.Write(windowSummary, host, window.Dump, Rindrush.Core.GameData.Snapshot());
+return window.ExitCode;

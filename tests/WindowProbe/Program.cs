@@ -47,7 +47,7 @@ host.Scenes.Register("probe", h =>
     h.CreateObject("Overlay").AddComponent(new ProbeOverlay { panel = atlas["panel"] });
     h.CreateObject("Tone").AddComponent(new AudioSource { clip = tone, loop = true, playOnEnable = true, volume = 0.1f });
 });
-return WindowDriver.Run(host, options, h => h.Start("probe"));
+return WindowDriver.Run(host, options, h => h.Start("probe")).ExitCode;
 
 internal sealed class ProbeOverlay : Component, IDrawable
 {

@@ -1,16 +1,22 @@
+using System.Runtime.InteropServices;
 using Rindrush.Host.Audio;
+using Rindrush.Host.Objects;
 using Rindrush.Host.Services;
 
 namespace Rindrush.Host.Drivers;
 
-/// <summary>Runs the host in a MonoGame DesktopGL window until it quits or the window closes.</summary>
+/// <summary>How a window run ended: the process's exit code and the last dump of active objects.</summary>
+public sealed record WindowRun(int ExitCode, List<DumpEntry> Dump);
+
+/// <summary>Runs the host in a MonoGame DesktopGL window until it quits, the window closes or the process is asked to end.</summary>
 public static class WindowDriver
 {
     /// <summary>
     /// Opens the window and runs the game; <paramref name="start"/> runs once the graphics device exists (load the
-    /// first scene there). Returns the process's exit code: 0, or 1 when a screenshot was asked for and never taken.
+    /// first scene there). The exit code is 0, or 1 when a screenshot was asked for and never taken; the dump is the
+    /// script's last "dump" step's, or one taken at the end. SIGINT and SIGTERM end the run as closing the window does.
     /// </summary>
-    public static int Run(GameHost host, WindowOptions options, Action<GameHost> start)
+    public static WindowRun Run(GameHost host, WindowOptions options, Action<GameHost> start)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
@@ -23,18 +29,27 @@ public static class WindowDriver
             audio.UseBackend(device);
 
         bool screenshotSaved;
+        List<DumpEntry> dump;
         using (var game = new WindowGame(host, options, start))
         {
+            void Close(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                game.RequestClose();
+            }
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
             game.Run();
             screenshotSaved = game.ScreenshotSaved;
+            dump = game.LastDump ?? ObjectDump.Capture(host);
         }
         host.NotifyQuit();
 
         if (options.ScreenshotPath is not null && !screenshotSaved)
         {
             host.Log.Error($"The window closed before the screenshot time of {options.ScreenshotAt} s.");
-            return 1;
+            return new WindowRun(1, dump);
         }
-        return 0;
+        return new WindowRun(0, dump);
     }
 }

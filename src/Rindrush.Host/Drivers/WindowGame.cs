@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 
 namespace Rindrush.Host.Drivers;
 
 /// <summary>
-/// The MonoGame game behind the window: each frame it feeds the host the mouse and keyboard (only while the window
-/// has focus), steps it with the real frame time, and draws its draw list letterboxed into the window.
+/// The MonoGame game behind the window: it feeds the host the window's mouse and key events (only while the window
+/// has focus), steps it with the real frame time each frame, and draws its draw list letterboxed into the window's
+/// drawable at the size the drawable really has.
 /// </summary>
 internal sealed class WindowGame : Game
 {
@@ -19,7 +21,9 @@ internal sealed class WindowGame : Game
     private readonly ScriptPlayer script;
     private readonly Action<GameHost> start;
     private readonly GraphicsDeviceManager graphics;
-    private readonly WindowInput input = new();
+    private WindowMouseEvents? mouse;
+    private WindowInput? input;
+    private WindowDrawable? drawable;
     private readonly Stopwatch frameClock = new();
     private RenderTarget2D? target;
     private SpriteBatch? composer;
@@ -27,6 +31,8 @@ internal sealed class WindowGame : Game
     private int appliedFrameRate = int.MinValue;
     private (int Width, int Height) windowedSize;
     private bool resizing;
+    private volatile bool closeRequested;
+    private bool? focusChange;
 
     public WindowGame(GameHost host, WindowOptions options, Action<GameHost> start)
     {
@@ -47,27 +53,51 @@ internal sealed class WindowGame : Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += OnTextInput;
+        Window.KeyDown += (_, e) =>
+        {
+            if (IsActive)
+                input?.KeyDown(e.Key);
+        };
+        Window.KeyUp += (_, e) =>
+        {
+            if (IsActive)
+                input?.KeyUp(e.Key);
+        };
         Activated += (_, _) =>
         {
-            input.Resync();
-            host.NotifyFocus(true);
+            input?.Resync();
+            focusChange = true;
         };
         Deactivated += (_, _) =>
         {
-            input.Resync();
-            host.NotifyFocus(false);
+            // What came before the focus went still counts.
+            input?.DeliverMouse();
+            input?.Resync();
+            focusChange = false;
         };
         Exiting += (_, _) => host.NotifyQuit();
     }
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>The script's last "dump" step's, if it had one.</summary>
+    public List<DumpEntry>? LastDump => script.LastDump;
+
+    /// <summary>Ends the game after the frame in progress, as closing the window does; callable from any thread.</summary>
+    public void RequestClose() => closeRequested = true;
+
     protected override void LoadContent()
     {
         target = new RenderTarget2D(GraphicsDevice, options.VirtualWidth, options.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
         composer = new SpriteBatch(GraphicsDevice);
         submitter = new DrawListSubmitter(GraphicsDevice, Fonts.Default);
-        input.Resync();
+        // The window exists for good only once the graphics device does.
+        mouse = new WindowMouseEvents(Window.Handle);
+        drawable = new WindowDrawable(Window.Handle);
+        input = new WindowInput(host.Input, mouse);
+        if (options.Icon is { } icon)
+            WindowIcon.Set(Window.Handle, icon);
+        FitDrawable();
         start(host);
         frameClock.Start();
     }
@@ -79,20 +109,36 @@ internal sealed class WindowGame : Game
         target?.Dispose();
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        // Before the window's platform shuts SDL down.
+        if (disposing)
+            mouse?.Dispose();
+        base.Dispose(disposing);
+    }
+
     protected override void Update(GameTime gameTime)
     {
         ApplyFrameRate();
+        if (input!.TakeFullScreenToggle())
+            ToggleFullScreen();
+        FitDrawable();
         if (IsActive)
-        {
-            input.Poll(host.Input, CurrentLetterbox());
-            if (input.FullScreenToggled)
-                ToggleFullScreen();
-        }
+            input.DeliverMouse();
+        else
+            input.Resync();
         var seconds = Math.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
         frameClock.Restart();
         script.PlayDue(host);
         host.Step(seconds);
-        if (host.QuitRequested)
+        // The game hears of a focus change after the frame that took the input which came before it.
+        if (focusChange is { } hasFocus)
+        {
+            focusChange = null;
+            host.Log.Info(hasFocus ? "Window focus gained." : "Window focus lost.");
+            host.NotifyFocus(hasFocus);
+        }
+        if (host.QuitRequested || closeRequested)
             Exit();
         base.Update(gameTime);
     }
@@ -106,7 +152,7 @@ internal sealed class WindowGame : Game
             submitter!.Draw(list, options.VirtualWidth, options.VirtualHeight);
         GraphicsDevice.SetRenderTarget(null);
 
-        var letterbox = CurrentLetterbox();
+        var letterbox = input!.Letterbox;
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         composer!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
         composer.Draw(target, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Microsoft.Xna.Framework.Color.White);
@@ -122,10 +168,25 @@ internal sealed class WindowGame : Game
         base.Draw(gameTime);
     }
 
-    private Letterbox CurrentLetterbox()
+    /// <summary>
+    /// Takes the drawable's real size as the back buffer's and places the picture in it. The size asked for is not
+    /// always the size given: a full-screen switch that no window manager carries out leaves the window as it was.
+    /// </summary>
+    private void FitDrawable()
     {
+        var (width, height, pixelsPerPoint) = drawable!.Measure();
+        if (width <= 0 || height <= 0)
+            return;
         var parameters = GraphicsDevice.PresentationParameters;
-        return new Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight, options.VirtualWidth, options.VirtualHeight);
+        if (parameters.BackBufferWidth != width || parameters.BackBufferHeight != height)
+        {
+            parameters.BackBufferWidth = width;
+            parameters.BackBufferHeight = height;
+            GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+            host.Log.Info($"Window drawable: {width}x{height}.");
+        }
+        input!.Letterbox = new Letterbox(width, height, options.VirtualWidth, options.VirtualHeight);
+        input.PixelsPerPoint = pixelsPerPoint;
     }
 
     /// <summary>A target frame rate above 0 runs a fixed time step at that rate; otherwise frames follow the display.</summary>

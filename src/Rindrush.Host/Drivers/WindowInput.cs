@@ -1,96 +1,104 @@
+using System.Numerics;
 using Microsoft.Xna.Framework.Input;
 using Rindrush.Host.Input;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Rindrush.Host.Drivers;
 
 /// <summary>
-/// Turns the mouse and keyboard states of each frame into the host's input events: the left button as a pointer
-/// (so a drag is a swipe), every key change as key events. Alt+Enter and F11 are the window's own keys.
+/// Turns the window's key events and SDL's mouse events into the host's input events, one for one and in the
+/// order they came: the left button as a pointer (a drag runs from where it went down to where it came up),
+/// each key press and release. A press and release inside one frame both count. Alt+Enter and F11 are the
+/// window's own keys. Mouse events that SDL read before a key event go to the host before it.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput(InputState input, WindowMouseEvents mouse)
 {
     // Every value of MonoGame's Keys enum is below 256.
     private readonly bool[] keysDown = new bool[256];
     private readonly bool[] keptByWindow = new bool[256];
-    private MouseState lastMouse;
+    private readonly List<WindowMouseEvent> taken = [];
     private bool pointerDown;
+    private bool fullScreenAsked;
 
-    /// <summary>Set by <see cref="Poll"/> when the player asked to switch between window and full screen.</summary>
-    public bool FullScreenToggled { get; private set; }
+    /// <summary>Where the picture sits in the window's drawable, and drawable pixels per window point.</summary>
+    public Letterbox Letterbox { get; set; } = new(1, 1, 1, 1);
+    public Vector2 PixelsPerPoint { get; set; } = Vector2.One;
 
-    /// <summary>Takes the current state as it is, without events: after focus comes back, nothing from the gap counts.</summary>
+    /// <summary>True once after the player asked to switch between window and full screen.</summary>
+    public bool TakeFullScreenToggle()
+    {
+        var asked = fullScreenAsked;
+        fullScreenAsked = false;
+        return asked;
+    }
+
+    /// <summary>Forgets what is held and what waits, as when focus changes: nothing from the gap counts.</summary>
     public void Resync()
     {
-        lastMouse = Mouse.GetState();
-        var keyboard = Keyboard.GetState();
-        for (var k = 0; k < keysDown.Length; k++)
-            keysDown[k] = keyboard.IsKeyDown((Keys)k);
+        mouse.Discard();
+        Array.Clear(keysDown);
         Array.Clear(keptByWindow);
         pointerDown = false;
     }
 
-    /// <summary>Queues what changed since the last poll.</summary>
-    public void Poll(InputState input, in Letterbox letterbox)
+    public void KeyDown(Keys key)
     {
-        FullScreenToggled = false;
-        PollKeys(input, Keyboard.GetState());
-        PollMouse(input, Mouse.GetState(), letterbox);
+        var k = (int)key;
+        // A held key repeats its press; only the first one is a change.
+        if (key == Keys.None || keysDown[k])
+            return;
+        DeliverMouse();
+        keysDown[k] = true;
+        var alt = keysDown[(int)Keys.LeftAlt] || keysDown[(int)Keys.RightAlt];
+        if (key == Keys.F11 || (alt && key == Keys.Enter))
+        {
+            keptByWindow[k] = true;
+            fullScreenAsked = true;
+        }
+        else
+            input.Enqueue(InputEvent.KeyDown(key));
     }
 
-    private void PollKeys(InputState input, KeyboardState keyboard)
+    public void KeyUp(Keys key)
     {
-        // Alt counts when it was held at the last poll too, so a quick Alt+Enter that ends within one frame still toggles.
-        var alt = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt)
-                  || keysDown[(int)Keys.LeftAlt] || keysDown[(int)Keys.RightAlt];
-        for (var k = 0; k < keysDown.Length; k++)
+        var k = (int)key;
+        if (key == Keys.None || !keysDown[k])
+            return;
+        DeliverMouse();
+        keysDown[k] = false;
+        if (keptByWindow[k])
+            keptByWindow[k] = false;
+        else
+            input.Enqueue(InputEvent.KeyUp(key));
+    }
+
+    /// <summary>Queues the mouse events SDL has read so far.</summary>
+    public void DeliverMouse()
+    {
+        mouse.TakeAll(taken);
+        foreach (var e in taken)
         {
-            var key = (Keys)k;
-            var down = keyboard.IsKeyDown(key);
-            if (down == keysDown[k])
-                continue;
-            keysDown[k] = down;
-            if (down && (key == Keys.F11 || (alt && key == Keys.Enter)))
+            var window = e.Point * PixelsPerPoint;
+            var inside = Letterbox.Shows(window);
+            // A drag that leaves the picture goes on at its edge, so it still ends where the player let go.
+            var at = Letterbox.ToVirtualClamped(window);
+            switch (e.Kind)
             {
-                keptByWindow[k] = true;
-                FullScreenToggled = true;
+                case WindowMouseEventKind.Move when inside || pointerDown:
+                    input.Enqueue(InputEvent.PointerMove(at));
+                    break;
+                case WindowMouseEventKind.LeftDown when inside && !pointerDown:
+                    input.Enqueue(InputEvent.PointerDown(at));
+                    pointerDown = true;
+                    break;
+                case WindowMouseEventKind.LeftUp when pointerDown:
+                    input.Enqueue(InputEvent.PointerUp(at));
+                    pointerDown = false;
+                    break;
+                case WindowMouseEventKind.Wheel when inside:
+                    input.Enqueue(InputEvent.Scroll(at, e.Wheel));
+                    break;
             }
-            else if (down)
-                input.Enqueue(InputEvent.KeyDown(key));
-            else if (keptByWindow[k])
-                keptByWindow[k] = false;
-            else
-                input.Enqueue(InputEvent.KeyUp(key));
         }
-    }
-
-    private void PollMouse(InputState input, MouseState mouse, in Letterbox letterbox)
-    {
-        var window = new Vector2(mouse.X, mouse.Y);
-        var inside = letterbox.Shows(window);
-        // A drag that leaves the picture goes on at its edge, so it still ends where the player let go.
-        var at = letterbox.ToVirtualClamped(window);
-        var pressed = mouse.LeftButton == ButtonState.Pressed;
-        var wasPressed = lastMouse.LeftButton == ButtonState.Pressed;
-
-        if (mouse.X != lastMouse.X || mouse.Y != lastMouse.Y)
-        {
-            if (inside || pointerDown)
-                input.Enqueue(InputEvent.PointerMove(at));
-        }
-        if (pressed && !wasPressed && inside)
-        {
-            input.Enqueue(InputEvent.PointerDown(at));
-            pointerDown = true;
-        }
-        else if (!pressed && pointerDown)
-        {
-            input.Enqueue(InputEvent.PointerUp(at));
-            pointerDown = false;
-        }
-        var wheel = mouse.ScrollWheelValue - lastMouse.ScrollWheelValue;
-        if (wheel != 0 && inside)
-            input.Enqueue(InputEvent.Scroll(at, wheel / 120f));
-        lastMouse = mouse;
+        taken.Clear();
     }
 }

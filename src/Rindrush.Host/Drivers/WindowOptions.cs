@@ -11,6 +11,9 @@ public sealed record WindowOptions
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Rindrush";
 
+    /// <summary>The window's icon; none leaves the system's.</summary>
+    public WindowIcon? Icon { get; init; }
+
     /// <summary>When set, the frame at <see cref="ScreenshotAt"/> is saved there as PNG and the app ends.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -72,7 +72,8 @@ public sealed class TouchManager : Behaviour, IBeginDragHandler, IDragHandler, I
             Log.Info(message);
     }
 
-    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => OnBeginDrag(eventData.Position);
+    // The host reports a drag once the pointer has moved a little; it began where the button went down.
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => OnBeginDrag(eventData.PressPosition);
 
     void IDragHandler.OnDrag(PointerEventData eventData) => OnDrag(eventData.Position);
 
