@@ -100,6 +100,8 @@ public static class GameScene
         menu.InfoButton.onClick.Add(controller.GoToInfo);
         menu.SocialButton.onClick.Add(controller.OpenFacebookPage);
         gameOver.Screen.onClick.Add(controller.ReplayGame);
+        hud.PauseButton.onClick.Add(controller.PauseGame);
+        run.PlayerObject.RequireComponent<KeyboardControls>().onPause.Add(controller.PauseGame);
 
         FeedbackBuilder.Build(host, assets, ui, run, camera);
 

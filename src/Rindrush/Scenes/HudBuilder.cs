@@ -17,9 +17,10 @@ public sealed record HudObjects(
     Text Multiplier,
     Text HundredBonusPopup,
     Text PickupPopup,
-    Text NearMissPopup);
+    Text NearMissPopup,
+    Button PauseButton);
 
-/// <summary>What the run shows over the world: the score, this run's pieces, the multiplier, the lives and the pop-ups.</summary>
+/// <summary>What the run shows over the world: the score, this run's pieces, the multiplier, the lives, the pause button and the pop-ups.</summary>
 public static class HudBuilder
 {
     public static HudObjects Build(UiBuilder ui, GameAssets assets, UiParent parent)
@@ -34,13 +35,15 @@ public static class HudBuilder
         var runHud = ui.Element("RunHud", panel, UiRect.Fill());
         var pieces = LabelWithIcon.Build(ui, runHud, "GameVivuriPieceText", UiRect.At(UiRect.TopLeft, new Vector2(240f, -80f), new Vector2(400f, 80f)),
             assets[UiSprites.IconCheesePiece], 56f, Palette.White);
-        var multiplier = LabelWithIcon.Readable(ui.Text("ActiveMultiplierText", runHud, UiRect.At(UiRect.TopRight, new Vector2(-120f, -90f), new Vector2(200f, 90f)), "", 64f, Palette.Gold));
+        var multiplier = LabelWithIcon.Readable(ui.Text("ActiveMultiplierText", runHud, UiRect.At(UiRect.TopRight, new Vector2(-290f, -90f), new Vector2(200f, 90f)), "", 64f, Palette.Gold));
+        var pause = ui.Button("PauseButton", runHud, rect: UiRect.At(UiRect.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f)),
+            icon: assets[UiSprites.IconPause], color: Palette.ButtonBlue);
         runHud.GameObject.SetActive(false);
 
         var bonus = Popup(ui, panel, "VivuriCountPickupText", UiRect.At(UiRect.TopLeft, new Vector2(300f, -160f), new Vector2(200f, 70f)), 52f, Palette.Gold);
         var pickup = Popup(ui, panel, "VivuriInTheAirVivuriCountText", UiRect.At(UiRect.BottomLeft, new Vector2(430f, 520f), new Vector2(240f, 80f)), 60f, Palette.Gold);
         var nearMiss = Popup(ui, panel, "NearMissedVivuriCountText", UiRect.At(UiRect.Top, new Vector2(0f, -230f), new Vector2(900f, 90f)), 64f, Palette.NearMissCyan);
-        return new HudObjects(panel, runHud, score, trophy, pieces, multiplier, bonus, pickup, nearMiss);
+        return new HudObjects(panel, runHud, score, trophy, pieces, multiplier, bonus, pickup, nearMiss, pause);
     }
 
     /// <summary>A label that springs in each time it is switched on, stays a moment, then shrinks away and switches itself off.</summary>

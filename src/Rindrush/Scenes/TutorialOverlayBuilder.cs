@@ -7,6 +7,7 @@ using Rindrush.Host.Objects;
 using Rindrush.Host.Tweens;
 using Rindrush.Host.UI;
 using Rindrush.Presentation;
+using Rindrush.Run;
 
 namespace Rindrush.Scenes;
 
@@ -91,6 +92,7 @@ public static class TutorialOverlayBuilder
         RunBuilder.Listen(steps, GameChannels.OnSwipeDown, swiped.Take);
         var tapped = Step(tapPicture);
         run.TapArea.GameObject.RequireComponent<PointerEvents>().onPointerDown.Add(_ => tapped.Take());
+        run.PlayerObject.RequireComponent<KeyboardControls>().onJump.Add(tapped.Take);
     }
 
     /// <summary>Two halves side by side; which is left follows the sibling order.</summary>
@@ -109,7 +111,8 @@ public static class TutorialOverlayBuilder
         Arrow(ui, assets, arrows, "SwipeArrowUp", UiRect.Top, 90f);
         ui.Image("SwipeTrack", arrows, UiRect.Center(new Vector2(34f, 170f)), assets[UiSprites.Panel], RingColor, preserveAspect: false, raycastTarget: false);
         Arrow(ui, assets, arrows, "SwipeArrowDown", UiRect.Bottom, -90f);
-        Caption(ui, picture, "TutSwipeText", "SWIPE <color=yellow>UP</color> OR <color=yellow>DOWN</color> TO CHANGE LANE");
+        Caption(ui, picture, "TutSwipeText", "SWIPE <color=yellow>UP</color> OR <color=yellow>DOWN</color> TO CHANGE LANE",
+            "TutSwipeKeys", "KEYS: <color=yellow>UP</color> / <color=yellow>DOWN</color> OR <color=yellow>W</color> / <color=yellow>S</color>");
         return picture.GameObject;
     }
 
@@ -128,7 +131,8 @@ public static class TutorialOverlayBuilder
         });
         var holder = ui.Element("HandHolder", picture, UiRect.Center(Vector2.Zero, new Vector2(HandSwingX + 20f, 35f)));
         Hand(ui, assets, holder);
-        Caption(ui, picture, "TutTapText", "<color=yellow>TAP</color> TO JUMP, TAP AGAIN IN THE AIR TO JUMP HIGHER");
+        Caption(ui, picture, "TutTapText", "<color=yellow>TAP</color> TO JUMP, TAP AGAIN IN THE AIR TO JUMP HIGHER",
+            "TutTapKeys", "KEY: <color=yellow>SPACE</color>");
         return picture.GameObject;
     }
 
@@ -145,8 +149,12 @@ public static class TutorialOverlayBuilder
         arrow.Transform.LocalRotation = rotation;
     }
 
-    private static void Caption(UiBuilder ui, RectTransform picture, string name, string text) =>
-        LabelWithIcon.Readable(ui.Text(name, picture, UiRect.At(UiRect.Bottom, new Vector2(0f, 40f), new Vector2(760f, 130f)), text, 44f, Palette.White));
+    /// <summary>What the gesture does, and under it the keys that do the same.</summary>
+    private static void Caption(UiBuilder ui, RectTransform picture, string name, string text, string keysName, string keys)
+    {
+        LabelWithIcon.Readable(ui.Text(name, picture, UiRect.At(UiRect.Bottom, new Vector2(0f, 95f), new Vector2(760f, 130f)), text, 44f, Palette.White));
+        LabelWithIcon.Readable(ui.Text(keysName, picture, UiRect.At(UiRect.Bottom, new Vector2(0f, 30f), new Vector2(760f, 60f)), keys, 36f, Palette.White));
+    }
 
     /// <summary>A pointing hand of rounded pieces, fingertip up at its holder's origin plus the swing.</summary>
     private static void Hand(UiBuilder ui, GameAssets assets, RectTransform holder)
