@@ -23,7 +23,7 @@ public static class CommandLine
           --prefs-float KEY=X      write a decimal stored key (repeatable)
           --prefs-text KEY=S       write a text stored key (repeatable)
           --script FILE            the input script to play (headless or in the window)
-          --summary FILE           headless: write the JSON summary of the run there
+          --summary FILE           write the JSON summary of the run there when the app ends
           --screenshot FILE        window: save the frame at --at seconds as PNG, then exit
           --at T                   unscaled seconds since start of the screenshot (default 1)
           --safe-area X,Y,W,H      pretend the screen's safe area is this rectangle (virtual pixels, origin bottom left)
