@@ -110,10 +110,24 @@ public abstract class Collider2D : Component
         return ownBody;
     }
 
+    /// <summary>
+    /// Takes the fixture out and puts it back in the new outline: its contacts end and begin again as with a new
+    /// fixture (the contact reports hide that), while the fixture and its shape are reused when the kind stays.
+    /// </summary>
     private void Rebuild(Body body, ColliderOutline outline)
     {
-        if (Fixture is not null)
-            body.Remove(Fixture);
+        if (Fixture is { } old)
+        {
+            body.Remove(old);
+            if (outline.TryReshape(old.Shape))
+            {
+                body.Add(old);
+                builtOutline = outline;
+                built = true;
+                Carrier?.MarkMassDirty();
+                return;
+            }
+        }
         Fixture = outline.ToShape() is { } shape ? body.CreateFixture(shape) : null;
         if (Fixture is not null)
             Fixture.Tag = this;

@@ -135,7 +135,11 @@ public sealed class Rigidbody2D : Component
             body.Enabled = simulated;
         if (syncedVersion != Transform.Version)
         {
-            body.SetTransform(Transform.Position.ToAether(), PhysicsMath.ToRadians(Transform.Rotation));
+            // A change of scale or of a parent's other values leaves the body where it is: moving it would re-insert it into the collision tree for nothing.
+            var position = Transform.Position.ToAether();
+            var rotation = PhysicsMath.ToRadians(Transform.Rotation);
+            if (position != body.Position || rotation != body.Rotation)
+                body.SetTransform(position, rotation);
             syncedVersion = Transform.Version;
         }
     }

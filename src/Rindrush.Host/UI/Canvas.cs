@@ -74,6 +74,15 @@ public sealed class Canvas : Component, IDrawsSubtree, IDescribable
         DrawNode(list, Transform, state);
     }
 
+    /// <summary>What drawing does to the interface's state, without the drawing: the layouts and every shown rectangle computed.</summary>
+    internal void Refresh()
+    {
+        if (!IsRootCanvas)
+            return;
+        UpdateLayout();
+        ComputeNode(Transform);
+    }
+
     /// <summary>Fits a root canvas to the screen and redoes its layouts when anything they depend on changed.</summary>
     internal void UpdateLayout()
     {
@@ -137,6 +146,17 @@ public sealed class Canvas : Component, IDrawsSubtree, IDescribable
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
             DrawNode(list, children[i], state);
+    }
+
+    private static void ComputeNode(Transform transform)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveSelf || gameObject.IsDestroyed || transform is not RectTransform rect)
+            return;
+        rect.Compute();
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            ComputeNode(children[i]);
     }
 
     private static void UpdateUnder(Transform transform)
