@@ -45,6 +45,11 @@ public sealed class ObstacleBehavior : Behaviour, ICollisionEnter2D
 
     public bool playerHit;
 
+    // The end point's box: an obstacle wholly left of it (it outran the end point between two physics steps) or
+    // below it (it fell off the road) can never touch it, so it ends as if it had.
+    private float outOfPlayLeft = float.NegativeInfinity;
+    private float outOfPlayBottom = float.NegativeInfinity;
+
     protected override void Awake()
     {
         // Every new obstacle puts the world back to its start speed; the difficulty steps raise it again from there.
@@ -58,6 +63,7 @@ public sealed class ObstacleBehavior : Behaviour, ICollisionEnter2D
         ObjectRigidBody2D = GetComponent<Rigidbody2D>();
         ObstacleRenderer = GetComponent<SpriteRenderer>();
         Colliders2D = GameObject.GetComponentsInChildren<BoxCollider2D>(includeInactive: true).ToArray();
+        FindOutOfPlayEdges();
         Log.Info("Obstalce Lane: " + obstacleLane.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -70,6 +76,36 @@ public sealed class ObstacleBehavior : Behaviour, ICollisionEnter2D
         }
         if (ObstacleRenderer is not null)
             ObstacleRenderer.color = CurrentColor;
+        // A knocked obstacle has its own short time left.
+        if (!playerHit && IsOutOfPlay)
+            End();
+    }
+
+    private bool IsOutOfPlay
+    {
+        get
+        {
+            var reach = ObstacleRenderer?.sprite is { } sprite ? MathF.Max(sprite.Size.X, sprite.Size.Y) : 0f;
+            var at = Transform.Position;
+            return at.X + reach < outOfPlayLeft || at.Y + reach < outOfPlayBottom;
+        }
+    }
+
+    private void FindOutOfPlayEdges()
+    {
+        if (Host.Find(RunTags.BGEndPoint)?.GetComponent<BoxCollider2D>() is not { } endPoint)
+            return;
+        var centre = endPoint.Transform.TransformPoint(endPoint.offset);
+        var size = endPoint.size * endPoint.Transform.LossyScale;
+        outOfPlayLeft = centre.X - MathF.Abs(size.X) / 2f;
+        outOfPlayBottom = centre.Y - MathF.Abs(size.Y) / 2f;
+    }
+
+    /// <summary>The obstacle's run is over: it goes, and no longer counts among the live ones.</summary>
+    private void End()
+    {
+        Destroy(GameObject);
+        DifficultyLeveler.Instance(Host).Obstacles.Remove(GameObject);
     }
 
     private Color CurrentColor =>
@@ -92,10 +128,7 @@ public sealed class ObstacleBehavior : Behaviour, ICollisionEnter2D
         if (collision.Tag == RunTags.Player)
             KnockAway();
         if (collision.Tag == RunTags.BGEndPoint)
-        {
-            Destroy(GameObject);
-            DifficultyLeveler.Instance(Host).Obstacles.Remove(GameObject);
-        }
+            End();
     }
 
     /// <summary>It keeps scrolling while it flies up, so it leaves up and to the left, touching nothing.</summary>
