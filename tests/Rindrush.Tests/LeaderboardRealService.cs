@@ -39,6 +39,13 @@ internal sealed class LeaderboardRealService : IAsyncDisposable
         return await client.GetStringAsync(LeaderboardRequests.Entry(Service.BaseUrl, Service.Boards[board].PublicCode, name));
     }
 
+    /// <summary>Gives <paramref name="name"/> an entry on a board, straight through the service.</summary>
+    public async Task AddAsync(string board, string name, int score)
+    {
+        using var client = new HttpClient();
+        (await client.GetAsync(LeaderboardRequests.Add(Service.BaseUrl, Service.Boards[board].PrivateCode, name, score))).EnsureSuccessStatusCode();
+    }
+
     /// <summary>The score of <paramref name="name"/> on a board, or null when it has no entry.</summary>
     public async Task<int?> ScoreAsync(string board, string name)
     {

@@ -15,20 +15,30 @@ using Rindrush.Settings;
 namespace Rindrush.Tests;
 
 /// <summary>
-/// The game scene as the game builds it, talking to a leaderboard address where nothing answers. Each load of
-/// "game" builds it afresh, and presses go through the pointer path at the named objects' centres.
+/// The game scene as the game builds it, talking to a leaderboard address where nothing answers unless given a
+/// service. Each load of "game" builds it afresh, and presses go through the pointer path at the named objects'
+/// centres. The player has a name and this version's reward, so the scene opens on the menu, unless it is to
+/// meet a new player.
 /// </summary>
 internal sealed class NavigationScene : IDisposable
 {
     public const float Frame = 1f / 60f;
+    public const string Version = "1.0.0";
 
     internal static readonly Lazy<GameAssets> Assets = new(GameAssets.Make);
 
-    public NavigationScene(Action<Prefs>? stored = null)
+    private readonly LeaderboardConnection? leaderboards;
+
+    /// <param name="prefs">The store, for a scene that opens where an earlier launch left off; an empty one in memory if none.</param>
+    public NavigationScene(Action<Prefs>? stored = null, bool newPlayer = false, LeaderboardConnection? leaderboards = null, Prefs? prefs = null,
+        string version = Version)
     {
         FlowScene.ResetGameData();
-        Host = QuietHost.Create();
+        this.leaderboards = leaderboards;
+        Host = new GameHost(QuietHost.Options() with { Prefs = prefs, Version = version });
         Host.AddSystem(new RenderSystem(Host));
+        if (!newPlayer)
+            SignUp(Host.Prefs);
         stored?.Invoke(Host.Prefs);
         Host.Scenes.Register(GameData.SCENE_GAME, Build);
         Host.Start(GameData.SCENE_GAME);
@@ -80,6 +90,28 @@ internal sealed class NavigationScene : IDisposable
         Host.Step(Frame);
     }
 
+    /// <summary>Types <paramref name="text"/> into the focused field, then one frame.</summary>
+    public void Type(string text)
+    {
+        foreach (var character in text)
+            Host.Input.Enqueue(InputEvent.Text(character));
+        Host.Step(Frame);
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of frames at the pace of the clock, so that requests to a service get their answers on the way.</summary>
+    public void RunPaced(float seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frames = (int)Math.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step(Frame);
+            var due = TimeSpan.FromSeconds((i + 1) * Frame);
+            if (clock.Elapsed < due)
+                Thread.Sleep(due - clock.Elapsed);
+        }
+    }
+
     /// <summary>A press and release of a key, one frame each.</summary>
     public void PressKey(Keys key)
     {
@@ -99,10 +131,19 @@ internal sealed class NavigationScene : IDisposable
     private Vector2 Center(string name) =>
         GameScreen.CenterOf(Object(name)) ?? throw new InvalidOperationException($"'{name}' has no place on the screen.");
 
-    private static void Build(GameHost host)
+    /// <summary>The keys of a player who has chosen a name and claimed this version's reward.</summary>
+    public static void SignUp(Prefs prefs)
+    {
+        prefs.SetString(GameData.PP_PLAYER_NAME, "tester");
+        prefs.SetInt(GameData.PP_FIRSTTIME_NAME_SET, 0);
+        prefs.SetInt(StoredKeys.UpdateReward(Version), 0);
+    }
+
+    private void Build(GameHost host)
     {
         var settings = new GameSettings();
         settings.Leaderboards.BaseUrl = "http://127.0.0.1:9/lb/";
-        GameScene.Build(host, new GameServices(Assets.Value, settings, LeaderboardClientFactory.Create(host, settings, dataDirectory: "")));
+        var connection = leaderboards ?? LeaderboardClientFactory.Create(host, settings, dataDirectory: "");
+        GameScene.Build(host, new GameServices(Assets.Value, settings, connection));
     }
 }

@@ -19,6 +19,9 @@ public sealed class PlayerGreetings : Behaviour
 
     protected override void Start() => StartRoutine(ShowPlayerGreetings(0.5f));
 
+    /// <summary>Greets at once under the stored name, as after the player has just chosen one.</summary>
+    public void GreetAgain() => StartRoutine(ShowPlayerGreetings(0f));
+
     public IEnumerator ShowPlayerGreetings(float delay)
     {
         yield return Wait.Seconds(delay);

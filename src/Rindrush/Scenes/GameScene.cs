@@ -34,7 +34,8 @@ public static class GameScene
 
         var hud = HudBuilder.Build(ui, assets, safeArea);
         var run = RunBuilder.Build(host, assets, ui, controlsCanvas, hud.RunHud);
-        var menu = MenuBuilder.Build(ui, assets, safeArea);
+        var menuScreen = ui.Element("MainMenuScreen", safeArea, UiRect.Fill());
+        var menu = MenuBuilder.Build(ui, assets, menuScreen);
         var extras = MenuExtrasBuilder.Build(ui, assets, menu);
         var gameOver = GameOverBuilder.Build(ui, assets, safeArea);
 
@@ -76,6 +77,11 @@ public static class GameScene
             SiteCredit = extras.SiteCredit,
             facebookPageUrl = services.Settings.Links.SocialPage,
         });
+
+        var nameEntry = NameEntryBuilder.Build(ui, safeArea, menu.Panel.GameObject, leaderboards);
+        nameEntry.Manager.onNameSaved.Add(extras.Greetings.GreetAgain);
+        var reward = UpdateRewardBuilder.Build(ui, assets, safeArea, menuScreen.GameObject, nameEntry.Screen, menu.Wallet, gameAudio);
+        reward.ClaimRewardButton!.onClick.Add(nameEntry.Manager.ZoomInBox);
 
         scenery.DayNight.SFX = effects;
         run.Leveler.Clouds.AddRange(scenery.Clouds);

@@ -10,8 +10,8 @@ using Rindrush.Presentation;
 
 namespace Rindrush.Scenes;
 
-/// <summary>What the game scene's controller still needs from the menu extras: the fact table and its two labels.</summary>
-public sealed record MenuExtras(VivuriFacts Facts, Text VivuriFactsText, Text SiteCredit);
+/// <summary>What the game scene still needs from the menu extras: the fact table and its two labels, and the greeting.</summary>
+public sealed record MenuExtras(VivuriFacts Facts, Text VivuriFactsText, Text SiteCredit, PlayerGreetings Greetings);
 
 /// <summary>
 /// Dresses the main menu: the greeting under the logo, the logo's colour and cheese for the equipped skin, a card
@@ -41,19 +41,20 @@ public static class MenuExtrasBuilder
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(menu);
         var host = menu.Panel.Host;
-        Greeting(ui, host, menu.Panel);
+        var greetings = Greeting(ui, host, menu.Panel);
         Logo(assets, menu.Panel.GameObject);
         Version(ui, menu.Panel);
-        return FactCard(ui, assets, host, menu.Panel);
+        var (facts, fact, site) = FactCard(ui, assets, host, menu.Panel);
+        return new MenuExtras(facts, fact, site, greetings);
     }
 
-    private static void Greeting(UiBuilder ui, GameHost host, Image panel)
+    private static PlayerGreetings Greeting(UiBuilder ui, GameHost host, Image panel)
     {
         var label = LabelWithIcon.Readable(ui.Text("PlayerGreetingsText", panel, UiRect.At(UiRect.Top, new Vector2(0f, -345f), new Vector2(1500f, 90f)),
             "", 58f, Palette.White, wrap: false));
         label.GameObject.AddComponent(new TweenZoomIntro { inType = Ease.OutBack, animationSpeed = 0.35f });
         // Its own object: the greeting also loads the player's name, which must happen even when play is pressed at once.
-        host.CreateObject(nameof(PlayerGreetings)).AddComponent(new PlayerGreetings { PlayerGreetingsText = label });
+        return host.CreateObject(nameof(PlayerGreetings)).AddComponent(new PlayerGreetings { PlayerGreetingsText = label });
     }
 
     private static void Logo(GameAssets assets, GameObject panel)
@@ -80,7 +81,7 @@ public static class MenuExtrasBuilder
         LabelWithIcon.Readable(label).GameObject.AddComponent(new GameVer());
     }
 
-    private static MenuExtras FactCard(UiBuilder ui, GameAssets assets, GameHost host, Image panel)
+    private static (VivuriFacts Facts, Text Fact, Text Site) FactCard(UiBuilder ui, GameAssets assets, GameHost host, Image panel)
     {
         var card = ui.Panel("VivuriFactsPanel", panel, UiRect.At(UiRect.Bottom, new Vector2(0f, 330f), new Vector2(1320f, 300f)));
         card.raycastTarget = false;
@@ -90,6 +91,6 @@ public static class MenuExtrasBuilder
         fact.lineSpacing = 1.1f;
         var site = ui.Text("SiteCredit", card, UiRect.At(UiRect.Bottom, new Vector2(0f, 16f), new Vector2(1200f, 40f)), "", 24f, Palette.Pale, wrap: false);
         var facts = host.CreateObject(nameof(VivuriFacts)).AddComponent(new VivuriFacts());
-        return new MenuExtras(facts, fact, site);
+        return (facts, fact, site);
     }
 }
