@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Rindrush.Core;
 
 namespace Rindrush.EndToEnd.Tests;
 
@@ -17,12 +18,26 @@ internal static class GameProcess
     }
 
     /// <summary>
+    /// Stored keys of a player who has chosen a name and claimed this version's reward, so that the game opens on
+    /// the menu rather than on the reward and the name entry.
+    /// </summary>
+    public static readonly string[] SignedUp =
+    [
+        "--prefs-text", $"{StoredKeys.PlayerOnlineName}=tester",
+        "--prefs-int", $"{StoredKeys.PlayerFirstTimeName}=0",
+        "--prefs-int", $"{StoredKeys.UpdateReward(GameApp.Version)}=0",
+    ];
+
+    /// <summary>
     /// Runs the game headless in a fresh data folder, following <paramref name="script"/> when one is given, and reads
     /// the summary it writes; a non-zero exit fails the test.
     /// </summary>
-    public static async Task<HeadlessRun> RunHeadlessAsync(TimeSpan limit, string? script, params string[] args)
+    public static Task<HeadlessRun> RunHeadlessAsync(TimeSpan limit, string? script, params string[] args) =>
+        RunHeadlessInAsync(Directory.CreateTempSubdirectory("rindrush-e2e-").FullName, limit, script, args);
+
+    /// <summary>The same in <paramref name="folder"/>, as a later launch on the same machine.</summary>
+    public static async Task<HeadlessRun> RunHeadlessInAsync(string folder, TimeSpan limit, string? script, params string[] args)
     {
-        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-").FullName;
         var summaryPath = Path.Combine(folder, "s.json");
         string[] scriptArgs = [];
         if (script is not null)

@@ -15,7 +15,7 @@ public class MenuFlowScriptTests
             7.0 press EndGameButton
             """;
 
-        using var run = await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(120), script, "--seconds", "9", "--seed", "1");
+        using var run = await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(120), script, ["--seconds", "9", "--seed", "1", .. GameProcess.SignedUp]);
 
         var root = run.Root;
         var prefs = root.GetProperty("prefs");
@@ -35,4 +35,39 @@ public class MenuFlowScriptTests
         Assert.Contains("EndGameButton", paused);
         Assert.DoesNotContain(root.GetProperty("log").EnumerateArray(), l => l.GetString()!.StartsWith("ERROR"));
     }
+
+    [Fact]
+    public async Task AFirstLaunchClaimsTheRewardChoosesANameAndTheNextLaunchOpensOnTheMenu()
+    {
+        const string script = """
+            1.0 press ClaimRewardButton
+            2.6 press ClaimRewardButton
+            3.5 type Gouda_Rider
+            4.0 press SaveNameButton
+            7.0 dump
+            """;
+
+        using var first = await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(120), script, "--scene", "game", "--seconds", "7.5", "--seed", "1");
+
+        var prefs = first.Root.GetProperty("prefs");
+        Assert.Equal(50, prefs.GetProperty("cheesepiece").GetInt32());
+        Assert.Equal("gouda_rider", prefs.GetProperty("player_online_name").GetString());
+        var shown = Shown(first);
+        Assert.Contains("MainMenuPanel", shown.Keys);
+        Assert.DoesNotContain("NameEntryPanel", shown.Keys);
+        Assert.Contains("<color=yellow>GOUDA_RIDER</color>", shown["PlayerGreetingsText"]);
+
+        using var next = await GameProcess.RunHeadlessInAsync(first.DataDirectory, TimeSpan.FromSeconds(120), script: null, "--scene", "game", "--seconds", "1", "--seed", "1");
+
+        Assert.Contains(next.Root.GetProperty("log").EnumerateArray(), line => line.GetString() == "SINGEDUP");
+        Assert.Contains("MainMenuPanel", Shown(next).Keys);
+        Assert.DoesNotContain("RewardPanel", Shown(next).Keys);
+        Assert.Equal(50, next.Root.GetProperty("prefs").GetProperty("cheesepiece").GetInt32());
+    }
+
+    /// <summary>The active objects of the run's dump, by name, with their text where they have one.</summary>
+    private static Dictionary<string, string> Shown(GameProcess.HeadlessRun run) =>
+        run.Root.GetProperty("dump").EnumerateArray()
+            .GroupBy(e => e.GetProperty("name").GetString()!)
+            .ToDictionary(g => g.Key, g => g.First().TryGetProperty("text", out var text) ? text.GetString()! : "");
 }

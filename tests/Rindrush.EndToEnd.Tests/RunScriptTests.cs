@@ -6,7 +6,7 @@ public class RunScriptTests
     public async Task APlayTapAloneEndsInAGameOverWithAStoredHighScore()
     {
         using var run = await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(180), "1.0 press PlayButton\n",
-            "--seconds", "90", "--seed", "1", "--prefs-int", "settings_tutorial=0");
+            ["--seconds", "90", "--seed", "1", "--prefs-int", "settings_tutorial=0", .. GameProcess.SignedUp]);
 
         var root = run.Root;
         var gameData = root.GetProperty("gameData");

@@ -13,7 +13,7 @@ public class WindowTests
         var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
         var shot = Path.Combine(folder.FullName, "shot.png");
 
-        var result = await GameProcess.RunAsync(Limit, "--screenshot", shot, "--at", "1", "--data-dir", folder.FullName, "--clock", "2026-12-22T12:00:00");
+        var result = await GameProcess.RunAsync(Limit, ["--screenshot", shot, "--at", "1", "--data-dir", folder.FullName, "--clock", "2026-12-22T12:00:00", .. GameProcess.SignedUp]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var image = SKBitmap.Decode(shot);

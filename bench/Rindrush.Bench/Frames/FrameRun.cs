@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rindrush.Core;
 using Rindrush.Host;
 using Rindrush.Host.Input;
 using Rindrush.Host.Rendering;
@@ -39,7 +40,9 @@ public static class FrameRun
             Seed = seed,
             DataDirectory = data.FullName,
             Scene = "game",
-            PrefsInt = [new("settings_tutorial", 0)],
+            // A player with a name and this version's reward, so the scene opens on the menu.
+            PrefsInt = [new("settings_tutorial", 0), new(StoredKeys.PlayerFirstTimeName, 0), new(StoredKeys.UpdateReward(GameApp.Version), 0)],
+            PrefsText = [new(StoredKeys.PlayerOnlineName, "bench")],
         };
         using var host = GameApp.CreateHost(options);
         host.Log.WriteToConsole = false;
