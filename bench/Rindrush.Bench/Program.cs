@@ -10,7 +10,7 @@ return args switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Rindrush.Bench leaderboard [--postgres CONNECTION] [--seconds N] [--concurrency N]");
+    Console.Error.WriteLine("usage: Rindrush.Bench leaderboard [--postgres CONNECTION] [--seconds N] [--concurrency N] [--sizes 1000,100000,1000000]");
     Console.Error.WriteLine("       Rindrush.Bench frames [--seconds N] [--warm-up N] [--seed N] [--menu true]");
     return 2;
 }

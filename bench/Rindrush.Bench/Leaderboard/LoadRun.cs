@@ -1,89 +1,123 @@
 using System.Globalization;
+using System.Net;
 using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Rindrush.Leaderboard;
 
 namespace Rindrush.Bench.Leaderboard;
 
 /// <summary>
-/// The service in this process on 127.0.0.1, a board of 100,000 entries, and closed-loop load on add, entry and list
-/// (1000 lines) beside a plaintext endpoint of the same server, on SQLite and, when given a connection, PostgreSQL.
+/// For each store and board size: the service in this process on 127.0.0.1 over a seeded board, and closed-loop load
+/// on a plaintext endpoint, a static answer of the list's size, then entry, list (1000 lines) and add, all on the same
+/// server. The rate limit is switched off.
 /// </summary>
 internal static class LoadRun
 {
     private const int ListLines = 1000;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
 
     public static async Task<int> RunAsync(string[] args)
     {
         var settings = LoadSettings.Parse(args);
         Console.WriteLine($"leaderboard load run: {Environment.ProcessorCount} cores, {RuntimeInformation.FrameworkDescription}, " +
-            $"{settings.Concurrency} concurrent requests, at most {settings.PhaseCap.TotalSeconds:0} s per request kind");
+            $"{settings.Concurrency} keep-alive connections, at most {settings.PhaseCap.TotalSeconds:0} s per request kind, " +
+            "rate limit off (Leaderboard:RateLimit:Enabled=false)");
 
-        var results = new List<(string Storage, Measurement[] Measurements)>();
-        await using (var sqlite = new SqliteBenchStorage())
-            results.Add((sqlite.Name, await MeasureAsync(sqlite, settings)));
+        var runs = new List<BoardRun>();
+        foreach (var size in settings.BoardSizes)
+        {
+            await using var sqlite = new SqliteBenchStorage();
+            runs.Add(await MeasureAsync(sqlite, size, settings));
+        }
         if (settings.Postgres is { } connection)
         {
-            await using var postgres = new PostgresBenchStorage(connection);
-            await postgres.CreateAsync();
-            results.Add((postgres.Name, await MeasureAsync(postgres, settings)));
+            foreach (var size in settings.BoardSizes)
+            {
+                await using var postgres = new PostgresBenchStorage(connection);
+                await postgres.CreateAsync();
+                runs.Add(await MeasureAsync(postgres, size, settings));
+            }
         }
         else
         {
             Console.WriteLine("PostgreSQL: not run (no --postgres CONNECTION)");
         }
 
-        foreach (var (storage, measurements) in results)
-            Report.Print(storage, measurements);
-        return results.Any(r => r.Measurements.Any(m => m.Errors > 0)) ? 1 : 0;
+        Report.Print(runs);
+        return runs.Any(run => run.All.Any(m => m.Errors > 0)) ? 1 : 0;
     }
 
-    private static async Task<Measurement[]> MeasureAsync(BenchStorage storage, LoadSettings settings)
+    private static async Task<BoardRun> MeasureAsync(BenchStorage storage, int size, LoadSettings settings)
     {
         var options = storage.Options;
         options.Urls = "http://127.0.0.1:0";
         options.ListLimit = ListLines;
-        options.RateLimit = new RateLimitOptions { TokenLimit = int.MaxValue, TokensPerPeriod = int.MaxValue, PeriodSeconds = 1 };
+        options.RateLimit.Enabled = false;
+
+        // The board is filled while no service runs: the service reads its boards into memory when it starts.
+        Rindrush.Leaderboard.Protocol.BoardCodes codes;
+        await using (var setup = LeaderboardServer.Create(options, configure: builder => builder.Logging.ClearProviders()))
+        {
+            await setup.Boards.PrepareStorageAsync();
+            codes = await setup.Boards.CreateBoardAsync("bench");
+        }
+        Console.WriteLine($"{storage.Name}, {size:N0} entries: seeding");
+        await storage.SeedAsync(codes.PublicCode, size);
+
+        var staticBody = Array.Empty<byte>();
         await using var server = LeaderboardServer.Create(options, configure: builder => builder.Logging.ClearProviders());
         server.App.MapGet("/plaintext", () => "Hello, World!");
+        server.App.MapGet("/static", () => Results.Bytes(staticBody, "text/plain; charset=utf-8"));
+        var loading = System.Diagnostics.Stopwatch.StartNew();
         await server.StartAsync();
+        Console.WriteLine($"{storage.Name}, {size:N0} entries: service started in {loading.Elapsed.TotalSeconds:0.0} s");
 
-        var codes = await server.Boards.CreateBoardAsync("bench");
-        Console.WriteLine($"{storage.Name}: seeding {LoadSettings.BoardSize} entries");
-        await storage.SeedAsync(codes.PublicCode, LoadSettings.BoardSize);
-
-        using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = settings.Concurrency })
+        using (var client = new HttpClient { BaseAddress = server.BaseUrl })
         {
-            BaseAddress = new Uri(server.BaseUrl, "/"),
-        };
-        await CheckBoardAsync(client, codes.PublicCode);
+            staticBody = await client.GetByteArrayAsync($"{codes.PublicCode}/pipe/");
+            await CheckBoardAsync(client, codes.PublicCode, size, staticBody);
+        }
 
-        string Player() => $"player{Random.Shared.Next(LoadSettings.BoardSize)}";
+        var endpoint = new IPEndPoint(IPAddress.Loopback, server.BaseUrl.Port);
+        string Player() => $"player{Random.Shared.Next(size)}";
         (string Request, Func<string> Path, int Max)[] kinds =
         [
-            ("plaintext", () => "plaintext", 1_000_000),
-            ("add", () => $"lb/{codes.PrivateCode}/add/{Player()}/{Random.Shared.Next(1_000_000).ToString(CultureInfo.InvariantCulture)}", 200_000),
-            ("entry", () => $"lb/{codes.PublicCode}/pipe-get/{Player()}", 500_000),
-            ($"list ({ListLines} lines)", () => $"lb/{codes.PublicCode}/pipe/", 50_000),
+            ("plaintext", () => "/plaintext", 5_000_000),
+            ("static answer of the list's size", () => "/static", 2_000_000),
+            ("entry", () => $"/lb/{codes.PublicCode}/pipe-get/{Player()}", 5_000_000),
+            ($"list ({ListLines} lines)", () => $"/lb/{codes.PublicCode}/pipe/", 2_000_000),
+            // Last, as it changes the board.
+            ("add", () => $"/lb/{codes.PrivateCode}/add/{Player()}/{Random.Shared.Next(1_000_000).ToString(CultureInfo.InvariantCulture)}", 2_000_000),
         ];
         var measurements = new List<Measurement>();
         foreach (var (request, path, max) in kinds)
         {
-            Console.WriteLine($"{storage.Name}: {request}");
-            await LoadDriver.RunAsync(client, request, path, 2000, TimeSpan.FromSeconds(2), settings.Concurrency);
-            measurements.Add(await LoadDriver.RunAsync(client, request, path, max, settings.PhaseCap, settings.Concurrency));
+            Console.WriteLine($"{storage.Name}, {size:N0} entries: {request}");
+            await LoadDriver.RunAsync(endpoint, request, path, max, WarmUp, settings.Concurrency);
+            measurements.Add(await LoadDriver.RunAsync(endpoint, request, path, max, settings.PhaseCap, settings.Concurrency));
         }
         await server.StopAsync();
-        return [.. measurements];
+        return new BoardRun(storage.Name, size, [.. measurements]);
     }
 
     /// <summary>The run measures nothing unless the seeded board answers as the protocol says.</summary>
-    private static async Task CheckBoardAsync(HttpClient client, string publicCode)
+    private static async Task CheckBoardAsync(HttpClient client, string publicCode, int size, byte[] list)
     {
-        var lines = (await client.GetStringAsync($"lb/{publicCode}/pipe/")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var entry = (await client.GetStringAsync($"lb/{publicCode}/pipe-get/player42")).Split('|');
-        if (lines.Length != ListLines || entry[1] != BoardSeeder.ScoreOf(42).ToString(CultureInfo.InvariantCulture))
+        var lines = System.Text.Encoding.UTF8.GetString(list).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var entry = (await client.GetStringAsync($"{publicCode}/pipe-get/player42")).Split('|');
+        if (lines.Length != Math.Min(size, ListLines) || entry[1] != BoardSeeder.ScoreOf(42).ToString(CultureInfo.InvariantCulture))
             throw new InvalidOperationException($"the seeded board answers {lines.Length} list lines and entry {string.Join('|', entry)}");
     }
+}
+
+/// <summary>The measurements of one store and board size, in the order plaintext, static, entry, list, add.</summary>
+internal sealed record BoardRun(string Storage, int Size, Measurement[] All)
+{
+    public Measurement Plaintext => All[0];
+    public Measurement Static => All[1];
+    public Measurement Entry => All[2];
+    public Measurement List => All[3];
+    public Measurement Add => All[4];
 }

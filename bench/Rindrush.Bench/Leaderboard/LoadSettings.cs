@@ -3,13 +3,11 @@ using System.Globalization;
 namespace Rindrush.Bench.Leaderboard;
 
 /// <summary>Options of the leaderboard load run.</summary>
-internal sealed record LoadSettings(string? Postgres, TimeSpan PhaseCap, int Concurrency)
+internal sealed record LoadSettings(string? Postgres, TimeSpan PhaseCap, int Concurrency, int[] BoardSizes)
 {
-    public const int BoardSize = 100_000;
-
     public static LoadSettings Parse(string[] args)
     {
-        var settings = new LoadSettings(null, TimeSpan.FromSeconds(10), 32);
+        var settings = new LoadSettings(null, TimeSpan.FromSeconds(5), 64, [1_000, 100_000, 1_000_000]);
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
@@ -18,6 +16,7 @@ internal sealed record LoadSettings(string? Postgres, TimeSpan PhaseCap, int Con
                 "--postgres" => settings with { Postgres = value },
                 "--seconds" => settings with { PhaseCap = TimeSpan.FromSeconds(double.Parse(value, CultureInfo.InvariantCulture)) },
                 "--concurrency" => settings with { Concurrency = int.Parse(value, CultureInfo.InvariantCulture) },
+                "--sizes" => settings with { BoardSizes = [.. value.Split(',').Select(size => int.Parse(size, CultureInfo.InvariantCulture))] },
                 _ => throw new ArgumentException($"unknown option {args[i]}"),
             };
             i++;

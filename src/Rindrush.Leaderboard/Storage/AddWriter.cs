@@ -4,23 +4,26 @@ using Rindrush.Leaderboard.Storage.Ranking;
 namespace Rindrush.Leaderboard.Storage;
 
 /// <summary>
-/// Group commit: adds that raise a score queue here, and one writer commits all that are waiting in one durable
+/// Group commit: adds that raise a score queue here, and a writer commits all that are waiting in one durable
 /// transaction. Each add is answered once its transaction is committed and indexed. Adds of the same name in one
-/// batch act as if the highest came first: it is written, the others change nothing.
+/// batch act as if the highest came first: it is written, the others change nothing. A database that takes several
+/// writers at once gets several, so that adds arriving during a commit need not wait for it to end.
 /// </summary>
 internal sealed class AddWriter : IAsyncDisposable
 {
     private const int MaxBatch = 512;
 
-    private readonly Channel<PendingAdd> queue = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<PendingAdd> queue;
     private readonly Func<IReadOnlyList<BatchAdd>, Task<IReadOnlyList<BoardChange>>> commit;
     private readonly Task writing;
 
     /// <param name="commit">Writes distinct entries in one transaction and returns the entries it changed.</param>
-    public AddWriter(Func<IReadOnlyList<BatchAdd>, Task<IReadOnlyList<BoardChange>>> commit)
+    /// <param name="writers">How many transactions may be committing at once.</param>
+    public AddWriter(Func<IReadOnlyList<BatchAdd>, Task<IReadOnlyList<BoardChange>>> commit, int writers)
     {
         this.commit = commit;
-        writing = Task.Run(WriteAsync);
+        queue = Channel.CreateUnbounded<PendingAdd>(new UnboundedChannelOptions { SingleReader = writers == 1 });
+        writing = Task.WhenAll(Enumerable.Range(0, writers).Select(_ => Task.Run(WriteAsync)));
     }
 
     public Task<AddOutcome> AddAsync(IndexedBoard board, string name, int score)

@@ -8,6 +8,9 @@ internal abstract class IndexUpkeep : IAsyncDisposable
     /// <summary>The boards as of the last change applied.</summary>
     public abstract BoardDirectory Boards { get; }
 
+    /// <summary>How many write transactions may run at once.</summary>
+    public abstract int ConcurrentWrites { get; }
+
     public abstract Task StartAsync(CancellationToken cancel);
 
     /// <summary>

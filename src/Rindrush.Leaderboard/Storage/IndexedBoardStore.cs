@@ -21,7 +21,7 @@ internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
         this.database = database;
         this.upkeep = upkeep;
         this.clock = clock;
-        writer = new AddWriter(CommitAddsAsync);
+        writer = new AddWriter(CommitAddsAsync, upkeep.ConcurrentWrites);
     }
 
     /// <summary>Makes the schema if it is missing and builds the index; later calls do nothing.</summary>

@@ -26,6 +26,9 @@ internal sealed partial class NotifiedIndexUpkeep(PostgresBoardStore store, ILog
 
     public override BoardDirectory Boards => boards ?? throw new InvalidOperationException("The index has not been built.");
 
+    // Each write waits a round trip or two and a commit; with several, adds that arrive meanwhile go straight on.
+    public override int ConcurrentWrites => 4;
+
     public override async Task StartAsync(CancellationToken cancel)
     {
         await ListenAndLoadAsync(cancel);

@@ -14,6 +14,8 @@ internal sealed class LocalIndexUpkeep(SqlBoardStore store) : IndexUpkeep
 
     public override BoardDirectory Boards => boards ?? throw new InvalidOperationException("The index has not been built.");
 
+    public override int ConcurrentWrites => 1;
+
     public override async Task StartAsync(CancellationToken cancel) => boards = await store.LoadAsync(cancel);
 
     public override async Task<IReadOnlyList<BoardChange>> WriteAsync(Func<string?, Task<IReadOnlyList<BoardChange>>> write, CancellationToken cancel)

@@ -5,10 +5,16 @@ namespace Rindrush.Leaderboard.Storage.Sqlite;
 
 /// <summary>
 /// Boards in one SQLite file in write-ahead-log mode, with a full sync at every commit; a connection is taken from
-/// the pool per operation.
+/// the pool per operation. The log is copied back into the database file in the background, not by the commit that
+/// happens to fill it, so no add waits for that.
 /// </summary>
-internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore
+internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAsyncDisposable
 {
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
+
+    private readonly CancellationTokenSource stopping = new();
+    private Task? checkpointing;
+
     private readonly string connectionString = new SqliteConnectionStringBuilder
     {
         DataSource = databasePath,
@@ -23,7 +29,7 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
         // An add is answered only after its commit, so the commit must reach the disk, not just the page cache.
-        await ExecuteAsync(connection, null, "PRAGMA synchronous = FULL", cancel);
+        await ExecuteAsync(connection, null, "PRAGMA synchronous = FULL; PRAGMA wal_autocheckpoint = 0", cancel);
         return connection;
     }
 
@@ -58,5 +64,38 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore
         await ExecuteAsync(connection, transaction,
             "CREATE INDEX IF NOT EXISTS entries_rank ON entries (board_id, score DESC, updated, name)", cancel);
         await transaction.CommitAsync(cancel);
+        checkpointing ??= Task.Run(CheckpointAsync);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync();
+        if (checkpointing is not null)
+            await checkpointing;
+        stopping.Dispose();
+    }
+
+    private async Task CheckpointAsync()
+    {
+        using var timer = new PeriodicTimer(CheckpointEvery);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping.Token))
+            {
+                try
+                {
+                    await using var connection = await OpenAsync(stopping.Token);
+                    // Passive: copies what no reader still needs and never makes a writer wait.
+                    await ExecuteAsync(connection, null, "PRAGMA wal_checkpoint(PASSIVE)", stopping.Token);
+                }
+                catch (SqliteException)
+                {
+                    // The next tick tries again; the log only grows meanwhile.
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 }
