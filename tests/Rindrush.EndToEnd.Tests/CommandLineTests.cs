@@ -33,6 +33,17 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(result.Error));
     }
 
+    [Theory]
+    [InlineData("rindrush.dll")]
+    [InlineData("Rindrush.Leaderboard.dll")]
+    public async Task BothProgramsPrintTheirVersionAndEnd(string program)
+    {
+        var output = await Tools.RunAsync(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            [Path.Combine(AppContext.BaseDirectory, program), "--version"], Limit);
+
+        Assert.Matches(@"^\d+\.\d+\.\d+\S*$", output.Trim());
+    }
+
     [Fact]
     public async Task HelpListsEveryOption()
     {
