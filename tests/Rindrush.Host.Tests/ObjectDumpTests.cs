@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rindrush.Host.Objects;
+using Rindrush.Host.Rendering;
 using Rindrush.Host.UI;
 
 namespace Rindrush.Host.Tests;
@@ -28,5 +29,24 @@ public class ObjectDumpTests
         Assert.Equal(new Vector2(960, 340), button.ScreenPosition);
         Assert.Equal("PLAY", dump[2].Text);
         Assert.Equal(Color.White, dump[2].Color);
+    }
+
+    [Fact]
+    public void AWorldSpritesEntryNamesTheSpriteItDraws()
+    {
+        var atlas = new AtlasBuilder(pageSize: 32);
+        atlas.Add("cheese/red/body", 4, 4, static _ => { });
+        var sprite = atlas.Build()["cheese/red/body"];
+        var host = TestHost.Start(h =>
+        {
+            h.CreateObject("Player").AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = 2 });
+            h.CreateObject("Empty").AddComponent(new SpriteRenderer());
+        });
+        host.Step(TestHost.Frame);
+
+        var dump = ObjectDump.Capture(host);
+
+        Assert.Equal(["cheese/red/body", null], dump.Select(d => d.Sprite));
+        Assert.Equal(2, dump[0].SortingOrder);
     }
 }

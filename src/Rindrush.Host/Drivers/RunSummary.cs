@@ -70,6 +70,8 @@ public static class RunSummary
             json.WriteBoolean("interactable", interactable);
         if (entry.SortingOrder is { } order)
             json.WriteNumber("sortingOrder", order);
+        if (entry.Sprite is { } sprite)
+            json.WriteString("sprite", sprite);
         json.WriteEndObject();
     }
 

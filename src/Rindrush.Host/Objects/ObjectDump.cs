@@ -16,6 +16,9 @@ public sealed class ObjectDescription
     public bool? Interactable { get; set; }
     public int? SortingOrder { get; set; }
 
+    /// <summary>The name of the sprite a world renderer draws.</summary>
+    public string? Sprite { get; set; }
+
     /// <summary>Where an interface element sits on the screen, virtual pixels, y up.</summary>
     public Vector2? ScreenPosition { get; set; }
 }
@@ -32,7 +35,8 @@ public sealed record DumpEntry(
     string? Text,
     Color? Color,
     bool? Interactable,
-    int? SortingOrder);
+    int? SortingOrder,
+    string? Sprite);
 
 /// <summary>Writes down the tree of active objects of the loaded scenes, in hierarchy order.</summary>
 public static class ObjectDump
@@ -61,11 +65,12 @@ public static class ObjectDump
             {
                 description.Color ??= renderer.color;
                 description.SortingOrder ??= renderer.sortingOrder;
+                description.Sprite ??= renderer.sprite?.Name;
             }
             (component as IDescribable)?.Describe(description);
         }
         entries.Add(new DumpEntry(path, gameObject.Name, depth, gameObject.Tag, gameObject.Layer, transform.Position,
-            description.ScreenPosition, description.Text, description.Color, description.Interactable, description.SortingOrder));
+            description.ScreenPosition, description.Text, description.Color, description.Interactable, description.SortingOrder, description.Sprite));
         foreach (var child in transform.Children)
             Visit(child, path, depth + 1, entries);
     }
