@@ -18,7 +18,8 @@ namespace Rindrush.Tests;
 
 /// <summary>
 /// The game's scenes as the game registers them, started in the shop, with stored keys written first. Presses go
-/// through the pointer path at the named objects' centres. The rewarded adverts run eight seconds, so that one can
+/// through the pointer path at the named objects' centres. The player has a name and this version's reward, so that
+/// the way back opens on the menu. The rewarded adverts run eight seconds, so that one can
 /// be closed early once its close button is up at five.
 /// </summary>
 internal sealed class ShopSceneHost : IDisposable
@@ -39,8 +40,9 @@ internal sealed class ShopSceneHost : IDisposable
     public ShopSceneHost(Action<Prefs>? stored = null, bool offline = false)
     {
         FlowScene.ResetGameData();
-        Host = QuietHost.Create();
+        Host = new GameHost(QuietHost.Options() with { Version = NavigationScene.Version });
         Host.AddSystem(new RenderSystem(Host));
+        NavigationScene.SignUp(Host.Prefs);
         Audio = Host.AddSystem(new AudioSystem(Host));
         Service = AdvertService.For(Host, Adverts with { Offline = offline });
         stored?.Invoke(Host.Prefs);
