@@ -69,6 +69,33 @@ public abstract partial class AdminCommandTests<TBackend> : IAsyncLifetime where
         Assert.DoesNotContain("other\t", (await RunAsync("boards", "list")).Output);
     }
 
+    [Fact]
+    public async Task A_running_service_follows_what_the_commands_change()
+    {
+        backend.RequireAvailable();
+        var options = backend.Options();
+        options.RateLimit.Enabled = false;
+        await using var service = await RunningService.StartAsync(options);
+        var created = (await RunAsync("boards", "create", "live")).Output;
+        var (privateCode, publicCode) = (PrivateCodeLine().Match(created).Groups[1].Value, PublicCodeLine().Match(created).Groups[1].Value);
+        async Task<string> GetAsync(string path)
+        {
+            using var answer = await service.Client.GetAsync(path, TestContext.Current.CancellationToken);
+            return $"{(int)answer.StatusCode} {await answer.Content.ReadAsStringAsync(TestContext.Current.CancellationToken)}";
+        }
+
+        await Eventually.ReadsAsync(() => GetAsync($"{privateCode}/add/rude/5"), answer => answer == "200 stored\n", "the new board writable");
+        await GetAsync($"{privateCode}/add/nice/3");
+        Assert.Equal(0, (await RunAsync("entries", "delete", "live", "rude")).Exit);
+        await Eventually.ReadsAsync(() => GetAsync($"{publicCode}/pipe/"), answer => answer.StartsWith("200 nice|3|") && !answer.Contains("rude"), "rude gone from the list");
+        Assert.Equal("200 ", await GetAsync($"{publicCode}/pipe-get/rude"));
+        Assert.StartsWith("200 nice|3|0||", await GetAsync($"{publicCode}/pipe-get/nice"));
+
+        Assert.Equal(0, (await RunAsync("boards", "delete", "live")).Exit);
+        await Eventually.ReadsAsync(() => GetAsync($"{publicCode}/pipe/"), answer => answer.StartsWith("404 "), "the board gone");
+        Assert.StartsWith("404 ", await GetAsync($"{privateCode}/add/rude/6"));
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(2, "boards")]

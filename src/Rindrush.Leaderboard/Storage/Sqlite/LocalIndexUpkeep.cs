@@ -3,42 +3,54 @@ using Rindrush.Leaderboard.Storage.Ranking;
 namespace Rindrush.Leaderboard.Storage.Sqlite;
 
 /// <summary>
-/// For a database that this process alone writes to: writes take turns, and each applies its own changes once
+/// For a database that this process alone adds to: writes take turns, and each applies its own changes once
 /// committed. Queuing the writes here is also cheaper than letting them contend for SQLite's single write lock.
-/// Boards made by the admin commands in another process are picked up on first use.
+/// The admin commands may run in another process: a board they made is found on first use, and when the admin
+/// generation moved on by more than this process's own changes, the boards are read anew.
 /// </summary>
-internal sealed class LocalIndexUpkeep(SqlBoardStore store) : IndexUpkeep
+internal sealed class LocalIndexUpkeep(SqliteBoardStore store) : IndexUpkeep
 {
+    private static readonly TimeSpan AdminCheckEvery = TimeSpan.FromSeconds(1);
+
     private readonly SemaphoreSlim turn = new(1, 1);
-    private BoardDirectory? boards;
+    private readonly CancellationTokenSource stopping = new();
+    private volatile BoardDirectory? boards;
+    private long generation;
+    private Task? checking;
 
     public override BoardDirectory Boards => boards ?? throw new InvalidOperationException("The index has not been built.");
 
     public override int ConcurrentWrites => 1;
 
-    public override async Task StartAsync(CancellationToken cancel) => boards = await store.LoadAsync(cancel);
-
-    public override async Task<IReadOnlyList<BoardChange>> WriteAsync(Func<string?, Task<IReadOnlyList<BoardChange>>> write, CancellationToken cancel)
+    public override async Task StartAsync(CancellationToken cancel)
     {
-        await turn.WaitAsync(cancel);
-        try
+        await InTurnAsync(async () =>
+        {
+            await ReloadAsync(cancel);
+            return true;
+        }, cancel);
+        checking = Task.Run(CheckAdminChangesAsync);
+    }
+
+    public override Task<IReadOnlyList<BoardChange>> WriteAsync(Func<string?, Task<IReadOnlyList<BoardChange>>> write, CancellationToken cancel) =>
+        InTurnAsync(async () =>
         {
             var changes = await write(null);
             foreach (var change in changes)
                 Boards.Apply(change);
+            if (changes.Any(change => change is not BoardChange.EntrySet))
+            {
+                if (await store.ReadAdminGenerationAsync(cancel) == generation + 1)
+                    generation++;
+                else
+                    await ReloadAsync(cancel);
+            }
             return changes;
-        }
-        finally
-        {
-            turn.Release();
-        }
-    }
+        }, cancel);
 
-    public override async Task<IndexedBoard?> FindMissingAsync(string? publicCode, byte[]? privateHash, CancellationToken cancel)
-    {
+    public override Task<IndexedBoard?> FindMissingAsync(string? publicCode, byte[]? privateHash, CancellationToken cancel) =>
         // In turn, so that no write of this process lands between reading the board and indexing it.
-        await turn.WaitAsync(cancel);
-        try
+        InTurnAsync(async () =>
         {
             var known = publicCode is not null ? Boards.ByPublicCode(publicCode) : Boards.ByPrivateHash(privateHash!);
             if (known is not null)
@@ -50,6 +62,56 @@ internal sealed class LocalIndexUpkeep(SqlBoardStore store) : IndexUpkeep
             foreach (var entry in entries)
                 board.Entries.Set(entry.Name, entry.Score, entry.Updated);
             return board;
+        }, cancel);
+
+    public override async ValueTask DisposeAsync()
+    {
+        await stopping.CancelAsync();
+        if (checking is not null)
+            await checking;
+        stopping.Dispose();
+    }
+
+    /// <summary>Reads the generation before the boards, so a change made in between is caught by the next check.</summary>
+    private async Task ReloadAsync(CancellationToken cancel)
+    {
+        generation = await store.ReadAdminGenerationAsync(cancel);
+        boards = await store.LoadAsync(cancel);
+    }
+
+    private async Task CheckAdminChangesAsync()
+    {
+        using var timer = new PeriodicTimer(AdminCheckEvery);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stopping.Token))
+            {
+                try
+                {
+                    await InTurnAsync(async () =>
+                    {
+                        if (await store.ReadAdminGenerationAsync(stopping.Token) != generation)
+                            await ReloadAsync(stopping.Token);
+                        return true;
+                    }, stopping.Token);
+                }
+                catch (System.Data.Common.DbException)
+                {
+                    // The database could not be read this time; the next check tries again.
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private async Task<T> InTurnAsync<T>(Func<Task<T>> work, CancellationToken cancel)
+    {
+        await turn.WaitAsync(cancel);
+        try
+        {
+            return await work();
         }
         finally
         {

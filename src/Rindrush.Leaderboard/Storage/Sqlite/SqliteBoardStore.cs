@@ -6,7 +6,8 @@ namespace Rindrush.Leaderboard.Storage.Sqlite;
 /// <summary>
 /// Boards in one SQLite file in write-ahead-log mode, with a full sync at every commit; a connection is taken from
 /// the pool per operation. The log is copied back into the database file in the background, not by the commit that
-/// happens to fill it, so no add waits for that.
+/// happens to fill it, so no add waits for that. Changes to boards and removals of entries count up a generation,
+/// by which a running service sees what an admin command in another process did.
 /// </summary>
 internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAsyncDisposable
 {
@@ -63,8 +64,26 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAs
             """, cancel);
         await ExecuteAsync(connection, transaction,
             "CREATE INDEX IF NOT EXISTS entries_rank ON entries (board_id, score DESC, updated, name)", cancel);
+        await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS admin_generation (value INTEGER NOT NULL)", cancel);
+        await ExecuteAsync(connection, transaction,
+            "INSERT INTO admin_generation (value) SELECT 0 WHERE NOT EXISTS (SELECT 1 FROM admin_generation)", cancel);
         await transaction.CommitAsync(cancel);
         checkpointing ??= Task.Run(CheckpointAsync);
+    }
+
+    /// <summary>Counts the changes that are not adds, in the transaction that makes them.</summary>
+    protected override async Task NotifyAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<BoardChange> changes, string? marker, CancellationToken cancel)
+    {
+        if (changes.Any(change => change is not BoardChange.EntrySet))
+            await ExecuteAsync(connection, transaction, "UPDATE admin_generation SET value = value + 1", cancel);
+    }
+
+    /// <summary>How many admin changes the database has seen.</summary>
+    public async Task<long> ReadAdminGenerationAsync(CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = Command(connection, null, "SELECT value FROM admin_generation");
+        return Convert.ToInt64(await command.ExecuteScalarAsync(cancel));
     }
 
     public async ValueTask DisposeAsync()
