@@ -18,6 +18,7 @@ public static class InterfaceArt
     private const int CircleSize = 128, KnobSize = 64;
     private const int TrackWidth = 64, TrackHeight = 32;
     private const int FieldSize = 96, FieldRadius = 18;
+    private const int RaysSize = 256;
 
     public static void AddTo(AtlasBuilder builder)
     {
@@ -52,6 +53,7 @@ public static class InterfaceArt
         AddGlyph(builder, IconSkins, InterfaceIcons.Wheel);
         AddGlyph(builder, IconScoreRate, InterfaceIcons.ScoreStar);
         Add(builder, Badge, BadgeSize, BadgeSize, c => InterfaceShapes.Rosette(c, BadgeSize));
+        Add(builder, Rays, RaysSize, RaysSize, c => Sunburst.Draw(c, RaysSize));
 
         Add(builder, IconCheesePiece, IconSize, IconSize, CounterIcons.OnGrid(IconSize, CounterIcons.CheesePiece));
         Add(builder, IconHeart, IconSize, IconSize, CounterIcons.OnGrid(IconSize, CounterIcons.Heart));

@@ -55,6 +55,9 @@ public static class UiSprites
     /// <summary>A round rosette with a scalloped edge, the backing of a multiplier's "2X", "4X" or "10X".</summary>
     public const string Badge = "ui/badge";
 
+    /// <summary>Soft rays fanning out from the centre, the glow behind a reward.</summary>
+    public const string Rays = "ui/rays";
+
     /// <summary>Yellow cheese wedge, in its own colours.</summary>
     public const string IconCheesePiece = "icon/cheese-piece";
 
@@ -69,6 +72,6 @@ public static class UiSprites
         Panel, ButtonPill, ButtonCircle, Shadow, White, SliderTrack, SliderFill, SliderKnob, InputField, Caret,
         IconPlay, IconSettings, IconSoundOn, IconSoundOff, IconShop, IconTrophy, IconInfo, IconLeaderboard,
         IconBack, IconPause, IconClose, IconGift, IconMultiplier, IconUpgrade, IconSkins, IconScoreRate, Badge,
-        IconCheesePiece, IconHeart,
+        Rays, IconCheesePiece, IconHeart,
     ];
 }

@@ -78,7 +78,7 @@ public static class GameScene
             facebookPageUrl = services.Settings.Links.SocialPage,
         });
 
-        var nameEntry = NameEntryBuilder.Build(ui, safeArea, menu.Panel.GameObject, leaderboards);
+        var nameEntry = NameEntryBuilder.Build(ui, assets, safeArea, menu.Panel.GameObject, leaderboards);
         nameEntry.Manager.onNameSaved.Add(extras.Greetings.GreetAgain);
         var reward = UpdateRewardBuilder.Build(ui, assets, safeArea, menuScreen.GameObject, nameEntry.Screen, menu.Wallet, gameAudio);
         reward.ClaimRewardButton!.onClick.Add(nameEntry.Manager.ZoomInBox);

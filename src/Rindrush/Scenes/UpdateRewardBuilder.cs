@@ -18,6 +18,7 @@ public static class UpdateRewardBuilder
     public const int RewardAmount = 50;
 
     private static readonly Color Dimmer = new(0.02f, 0.04f, 0.1f, 0.4f);
+    private static readonly Color RaysGold = Color.FromBytes(255, 216, 0, 70);
     private static readonly Color BadgeNavy = Color.FromBytes(28, 52, 110);
 
     /// <param name="menuScreen">What holds the menu; the dialog hides it while it shows.</param>
@@ -29,14 +30,16 @@ public static class UpdateRewardBuilder
         ArgumentNullException.ThrowIfNull(assets);
         var panel = ui.Image("RewardPanel", parent, UiRect.Fill(), null, Dimmer);
         var box = ui.Panel("RewardBox", panel, UiRect.Center(new Vector2(1100f, 760f), new Vector2(0f, 10f)));
-        LabelWithIcon.Readable(ui.Text("RewardTitle", box, UiRect.TopBand(100f, 36f), "UPDATE REWARD", 72f, Palette.Gold));
+        var title = LabelWithIcon.Readable(ui.Text("RewardTitle", box, UiRect.TopBand(100f, 36f), "UPDATE REWARD", 72f, Palette.Gold));
+        ui.Image("RewardTitleIcon", title, UiRect.At(UiRect.Middle, new Vector2(-310f, 4f), new Vector2(84f)), assets[UiSprites.IconGift], Palette.Gold, raycastTarget: false);
         var message = ui.Text("UpdateMessageText", box, UiRect.TopBand(190f, 140f), "", 38f, Palette.White);
         message.lineSpacing = 1.1f;
 
-        // The pieces on a dark round badge with a gold rim, so the amount is the first thing read.
-        var rim = ui.Image("RewardBadge", box, UiRect.At(UiRect.Top, new Vector2(0f, -340f), new Vector2(420f, 170f)), ui.Skin.ButtonPill, Palette.Gold, preserveAspect: false, raycastTarget: false);
+        // The pieces on a dark badge with a gold rim in a glow of rays, so the amount is the first thing read.
+        ui.Image("RewardRays", box, UiRect.At(UiRect.Top, new Vector2(0f, -155f), new Vector2(540f, 540f)), assets[UiSprites.Rays], RaysGold, raycastTarget: false);
+        var rim = ui.Image("RewardBadge", box, UiRect.At(UiRect.Top, new Vector2(0f, -340f), new Vector2(350f, 170f)), ui.Skin.ButtonPill, Palette.Gold, preserveAspect: false, raycastTarget: false);
         var badge = ui.Image("RewardBadgeFill", rim, UiRect.Fill(Padding.All(8f)), ui.Skin.ButtonPill, BadgeNavy, preserveAspect: false, raycastTarget: false);
-        var amount = LabelWithIcon.Readable(ui.Text("UpdateRewardText", badge, UiRect.Fill(new Padding(150f, 30f, 0f, 0f)), "", 96f, Palette.Gold, TextAnchor.MiddleLeft, wrap: false));
+        var amount = LabelWithIcon.Readable(ui.Text("UpdateRewardText", badge, UiRect.Fill(new Padding(160f, 20f, 0f, 0f)), "", 96f, Palette.Gold, TextAnchor.MiddleLeft, wrap: false));
         ui.Image("UpdateRewardIcon", badge, UiRect.At(UiRect.Left, new Vector2(40f, 4f), new Vector2(110f)), assets[UiSprites.IconCheesePiece], raycastTarget: false);
 
         var claim = ui.Button("ClaimRewardButton", box, "CLAIM", UiRect.At(UiRect.Bottom, new Vector2(0f, 56f), new Vector2(560f, 130f)),
