@@ -70,9 +70,12 @@ internal static class LoadRun
         await using var server = LeaderboardServer.Create(options, configure: builder => builder.Logging.ClearProviders());
         server.App.MapGet("/plaintext", () => "Hello, World!");
         server.App.MapGet("/static", () => Results.Bytes(staticBody, "text/plain; charset=utf-8"));
+        var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         var loading = System.Diagnostics.Stopwatch.StartNew();
         await server.StartAsync();
-        Console.WriteLine($"{storage.Name}, {size:N0} entries: service started in {loading.Elapsed.TotalSeconds:0.0} s");
+        var startedIn = loading.Elapsed;
+        Console.WriteLine($"{storage.Name}, {size:N0} entries: service started in {startedIn.TotalSeconds:0.0} s, " +
+            $"managed heap {(GC.GetTotalMemory(forceFullCollection: true) - heapBefore) / 1e6:0} MB more");
 
         using (var client = new HttpClient { BaseAddress = server.BaseUrl })
         {

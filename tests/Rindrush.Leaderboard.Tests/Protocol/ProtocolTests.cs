@@ -116,6 +116,20 @@ public abstract class ProtocolTests<TBackend>(ServerFixture<TBackend> fixture) :
     }
 
     [Fact]
+    public async Task A_board_made_anew_under_an_old_name_lists_only_its_own_entries()
+    {
+        var old = await NewBoardAsync();
+        await GetAsync(Add(old, "ann", 5));
+        Assert.Equal(["ann"], BoardAnswer.Names(await GetAsync(List(old))));
+
+        var cancel = TestContext.Current.CancellationToken;
+        Assert.True(await fixture.Server.Boards.DeleteBoardAsync(old.Board, cancel));
+        var again = await fixture.Server.Boards.CreateBoardAsync(old.Board, cancel);
+        await GetAsync(Add(again, "bob", 7));
+        Assert.Equal(["bob"], BoardAnswer.Names(await GetAsync(List(again))));
+    }
+
+    [Fact]
     public async Task Zero_and_negative_scores_are_entries_like_any_other()
     {
         var board = await NewBoardAsync();

@@ -6,6 +6,10 @@ namespace Rindrush.Leaderboard.Storage.Ranking;
 /// </summary>
 internal sealed class BoardIndex
 {
+    // Versions are drawn from one counter for all boards, so no two states of any boards share one: a board made
+    // anew under the id of a deleted one cannot pass for it.
+    private static long lastVersion;
+
     private readonly Lock gate = new();
     private readonly Dictionary<string, RankNode> byName = new(StringComparer.Ordinal);
     private readonly RankTree tree = new();
@@ -43,7 +47,7 @@ internal sealed class BoardIndex
             if (byName.Remove(name, out var old))
                 tree.Remove(old);
             byName[name] = tree.Insert(name, score, updated);
-            version++;
+            version = Interlocked.Increment(ref lastVersion);
         }
     }
 
@@ -54,7 +58,7 @@ internal sealed class BoardIndex
             if (byName.Remove(name, out var old))
             {
                 tree.Remove(old);
-                version++;
+                version = Interlocked.Increment(ref lastVersion);
             }
         }
     }

@@ -48,9 +48,13 @@ internal sealed class LocalIndexUpkeep(SqliteBoardStore store) : IndexUpkeep
             return changes;
         }, cancel);
 
-    public override Task<IndexedBoard?> FindMissingAsync(string? publicCode, byte[]? privateHash, CancellationToken cancel) =>
+    public override async Task<IndexedBoard?> FindMissingAsync(string? publicCode, byte[]? privateHash, CancellationToken cancel)
+    {
+        // Most codes that miss belong to no board: they are looked up without holding up the writes.
+        if (await store.LoadBoardAsync(publicCode, privateHash, cancel) is null)
+            return null;
         // In turn, so that no write of this process lands between reading the board and indexing it.
-        InTurnAsync(async () =>
+        return await InTurnAsync(async () =>
         {
             var known = publicCode is not null ? Boards.ByPublicCode(publicCode) : Boards.ByPrivateHash(privateHash!);
             if (known is not null)
@@ -63,6 +67,7 @@ internal sealed class LocalIndexUpkeep(SqliteBoardStore store) : IndexUpkeep
                 board.Entries.Set(entry.Name, entry.Score, entry.Updated);
             return board;
         }, cancel);
+    }
 
     public override async ValueTask DisposeAsync()
     {
