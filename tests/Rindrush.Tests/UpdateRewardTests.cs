@@ -73,4 +73,15 @@ public sealed class UpdateRewardTests
         scene.Press("PlayButton");
         Assert.True(GameData.gameStarted);
     }
+
+    [Fact]
+    public void AStoredRewardStateItDoesNotKnowShowsNoRewardAndLeavesTheMenuAsItIs()
+    {
+        using var scene = new NavigationScene(p => p.SetInt(StoredKeys.UpdateReward(NavigationScene.Version), 7));
+        scene.Run(2.6f);
+
+        Assert.False(scene.Shown("RewardPanel"));
+        Assert.True(scene.Shown("MainMenuPanel"));
+        Assert.Equal(7, scene.Host.Prefs.GetInt(StoredKeys.UpdateReward(NavigationScene.Version)));
+    }
 }

@@ -80,6 +80,8 @@ public static class UpdateRewardBuilder
             EntryNameScreen = entryNameScreen,
         });
         claim.onClick.Add(reward.ClaimReward);
+        // Hidden until the reward finds this version's reward unclaimed: a stored value it does not know shows nothing.
+        panel.GameObject.SetActive(false);
         return reward;
     }
 }
