@@ -82,6 +82,10 @@ public sealed class ShopAdvertTests
 
         shop.Press("CPRewardAdButton");
         shop.Run(ShopSceneHost.AdvertSeconds + 0.2f);
+        // The notice veils the shop until it is dismissed.
+        shop.Press("CPRewardAdButton");
+        Assert.Null(shop.Service.ShowingPlacementId);
+        shop.Press("AdNotifDismissButton");
         shop.Press("CPRewardAdButton");
         shop.Run(ShopSceneHost.AdvertSeconds + 0.2f);
 

@@ -3,6 +3,7 @@ using Rindrush.Art;
 using Rindrush.Host;
 using Rindrush.Host.Objects;
 using Rindrush.Host.UI;
+using Rindrush.Presentation;
 
 namespace Rindrush.Scenes;
 
@@ -26,6 +27,7 @@ public static class ShopFreeStuffBuilder
         var watchPieces = WatchButton(ui, assets, pieces, "CPRewardAdButton");
 
         var multiplier = ShopLook.CardPanel(ui, screen, "AdMultiRewardButton", UiRect.Center(CardSize, new Vector2(375f, 0f)));
+        HeldNote(ui, assets, screen, multiplier);
         Heading(ui, multiplier, "MultiAdHeading", "FREE 10X MULTIPLIER");
         ShopLook.Badge(ui, assets, multiplier, "MultiAdBadge", UiRect.At(UiRect.Top, new Vector2(0f, -110f), new Vector2(220f, 220f)), "10X", ShopLook.BadgeRed);
         ui.Text("MultiAdCaption", multiplier, UiRect.At(UiRect.Top, new Vector2(0f, -330f), new Vector2(620f, 100f)),
@@ -35,6 +37,17 @@ public static class ShopFreeStuffBuilder
         var caption = watchPieces.GameObject.FindDescendant("CPRewardAdButtonLabel")!;
         caption.Name = "CPRewardAdText";
         return new ShopFreeStuffObjects(payout, watchPieces, caption.RequireComponent<Text>(), multiplier.GameObject, watchMultiplier);
+    }
+
+    /// <summary>While a multiplier waits for the next run the offer of another is hidden; this card says why.</summary>
+    private static void HeldNote(UiBuilder ui, GameAssets assets, Image screen, Image offer)
+    {
+        var note = ShopLook.CardPanel(ui, screen, "MultiplierHeldCard", UiRect.Center(CardSize, new Vector2(375f, 0f)));
+        ui.Image("MultiplierHeldIcon", note, UiRect.At(UiRect.Top, new Vector2(0f, -110f), new Vector2(200f, 200f)), assets[UiSprites.IconMultiplier], Palette.Gold, raycastTarget: false);
+        ui.Text("MultiplierHeldText", note, UiRect.At(UiRect.Top, new Vector2(0f, -340f), new Vector2(620f, 180f)),
+            "<color=yellow>A MULTIPLIER IS WAITING!</color>\nPLAY A RUN TO USE IT, THEN COME BACK FOR ANOTHER", 38f, Palette.White);
+        note.GameObject.SetActive(false);
+        screen.GameObject.AddComponent(new StandIn { original = offer.GameObject, standIn = note.GameObject });
     }
 
     private static void Heading(UiBuilder ui, Image card, string name, string text) =>
