@@ -18,8 +18,11 @@ public sealed class BoardIndexTests
     public void Positions_and_the_top_follow_every_change_as_a_sorted_list_would()
     {
         var random = new Random(7);
+        // Loaded in bulk from the store's rows, in no order, then changed one by one.
+        var reference = Enumerable.Range(0, 200).Select(i => new Row($"p{i}", random.Next(-5, 20), random.Next(4)))
+            .ToDictionary(row => row.Name);
         var index = new BoardIndex();
-        var reference = new Dictionary<string, Row>();
+        index.Load(reference.Values.OrderBy(_ => random.Next()).Select(row => (row.Name, row.Score, row.Updated)));
         for (var step = 0; step < 4000; step++)
         {
             // Few scores and times, so ties of score and of score and time are common.
@@ -36,7 +39,7 @@ public sealed class BoardIndexTests
                 reference[name] = row;
             }
 
-            if (step % 97 != 0)
+            if (step % 97 != 1)
                 continue;
             var expected = Sorted(reference.Values);
             Assert.Equal(expected.Count, index.Count);

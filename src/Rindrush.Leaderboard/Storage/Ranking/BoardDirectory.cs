@@ -21,8 +21,8 @@ internal sealed class BoardDirectory
         var directory = new BoardDirectory();
         foreach (var board in boards)
             directory.Add(board);
-        foreach (var entry in entries)
-            directory.ById(entry.BoardId)?.Entries.Set(entry.Name, entry.Score, entry.Updated);
+        foreach (var board in entries.GroupBy(entry => entry.BoardId))
+            directory.ById(board.Key)?.Entries.Load(board.Select(entry => (entry.Name, entry.Score, entry.Updated)));
         return directory;
     }
 

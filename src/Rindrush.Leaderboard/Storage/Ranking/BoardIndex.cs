@@ -12,7 +12,7 @@ internal sealed class BoardIndex
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, RankNode> byName = new(StringComparer.Ordinal);
-    private readonly RankTree tree = new();
+    private RankTree tree = new();
     private long version;
 
     public long Version => Volatile.Read(ref version);
@@ -37,6 +37,23 @@ internal sealed class BoardIndex
     {
         lock (gate)
             return byName.TryGetValue(name, out var node) && node.Score >= score;
+    }
+
+    /// <summary>Fills an empty index with entries of distinct names, faster than setting them one by one.</summary>
+    public void Load(IEnumerable<(string Name, int Score, long Updated)> entries)
+    {
+        var sorted = entries.ToArray();
+        Array.Sort(sorted, (a, b) => RankOrder.Compare(a.Score, a.Updated, a.Name, b.Score, b.Updated, b.Name));
+        lock (gate)
+        {
+            if (byName.Count > 0)
+                throw new InvalidOperationException("The index is not empty.");
+            tree = RankTree.Of(sorted, out var nodes);
+            byName.EnsureCapacity(nodes.Length);
+            foreach (var node in nodes)
+                byName.Add(node.Name, node);
+            version = Interlocked.Increment(ref lastVersion);
+        }
     }
 
     /// <summary>The entry as the store now holds it, whatever was there before.</summary>

@@ -25,6 +25,30 @@ internal sealed class RankTree
 
     public int Count => CountOf(root);
 
+    /// <summary>
+    /// A tree of the given entries, which must be distinct and in rank order, in linear time: each node goes onto the
+    /// right spine, taking over as its left subtree the part of the spine whose priorities are lower than its own.
+    /// </summary>
+    public static RankTree Of(IReadOnlyList<(string Name, int Score, long Updated)> sorted, out RankNode[] nodes)
+    {
+        nodes = new RankNode[sorted.Count];
+        var spine = new Stack<RankNode>();
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var node = nodes[i] = new RankNode(sorted[i].Name, sorted[i].Score, sorted[i].Updated, Random.Shared.Next());
+            RankNode? below = null;
+            while (spine.Count > 0 && spine.Peek().Priority < node.Priority)
+                below = spine.Pop();
+            node.Left = below;
+            if (spine.Count > 0)
+                spine.Peek().Right = node;
+            spine.Push(node);
+        }
+        var tree = new RankTree { root = spine.LastOrDefault() };
+        CountAll(tree.root);
+        return tree;
+    }
+
     public RankNode Insert(string name, int score, long updated)
     {
         var node = new RankNode(name, score, updated, Random.Shared.Next());
@@ -77,6 +101,27 @@ internal sealed class RankTree
     }
 
     private static int CountOf(RankNode? node) => node?.Count ?? 0;
+
+    /// <summary>Sets every subtree's count, children before parents, without recursion (the tree may be deep).</summary>
+    private static void CountAll(RankNode? root)
+    {
+        var pending = new Stack<(RankNode Node, bool ChildrenDone)>();
+        if (root is not null)
+            pending.Push((root, false));
+        while (pending.TryPop(out var at))
+        {
+            if (at.ChildrenDone)
+            {
+                Counted(at.Node);
+                continue;
+            }
+            pending.Push((at.Node, true));
+            if (at.Node.Left is { } left)
+                pending.Push((left, false));
+            if (at.Node.Right is { } right)
+                pending.Push((right, false));
+        }
+    }
 
     private static RankNode Counted(RankNode node)
     {

@@ -63,8 +63,7 @@ internal sealed class LocalIndexUpkeep(SqliteBoardStore store) : IndexUpkeep
                 return null;
             var (row, entries) = found;
             var board = Boards.Add(row);
-            foreach (var entry in entries)
-                board.Entries.Set(entry.Name, entry.Score, entry.Updated);
+            board.Entries.Load(entries.Select(entry => (entry.Name, entry.Score, entry.Updated)));
             return board;
         }, cancel);
     }
