@@ -36,6 +36,7 @@ public sealed class GameHost : IDisposable
     private readonly int maxPhysicsSteps;
     private double physicsBacklog;
     private bool quitNotified;
+    private bool quitRequested;
 
     public GameHost(HostOptions? options = null)
     {
@@ -75,7 +76,9 @@ public sealed class GameHost : IDisposable
     public string Version { get; }
 
     public bool HasFocus { get; private set; } = true;
-    public bool QuitRequested { get; private set; }
+
+    /// <summary>Set by <see cref="Quit"/>, which a signal handler may call from another thread.</summary>
+    public bool QuitRequested => Volatile.Read(ref quitRequested);
 
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }
@@ -207,7 +210,7 @@ public sealed class GameHost : IDisposable
     public IEnumerable<Transform> LoadedRoots() => Scenes.Active.RootTransforms.Concat(Scenes.Persistent.RootTransforms).ToArray();
 
     /// <summary>Asks the driver to end the app after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => Volatile.Write(ref quitRequested, true);
 
     public void NotifyFocus(bool hasFocus)
     {

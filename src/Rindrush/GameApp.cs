@@ -21,9 +21,12 @@ public static class GameApp
     public static string Version { get; } =
         typeof(GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0.0";
 
+    /// <summary>The folder of the store and the log: the command line's, or the per-user one.</summary>
+    public static string DataDirectoryOf(LaunchOptions options) => options.DataDirectory ?? DataFolder.Default(AppName);
+
     public static GameHost CreateHost(LaunchOptions options)
     {
-        var dataDirectory = options.DataDirectory ?? DataFolder.Default(AppName);
+        var dataDirectory = DataDirectoryOf(options);
         var log = new Log();
         try
         {

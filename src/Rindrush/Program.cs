@@ -35,7 +35,23 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or For
     return 2;
 }
 
+if (!options.Headless && Display.Missing() is { } noDisplay)
+{
+    Console.Error.WriteLine(noDisplay);
+    return 1;
+}
+
+var dataDirectory = GameApp.DataDirectoryOf(options);
+if (!SingleInstance.TryClaim(dataDirectory, out var held))
+{
+    Console.WriteLine(SingleInstance.AlreadyRunning(dataDirectory));
+    return options.Headless ? 0 : SingleInstance.ShowInWindow();
+}
+using var instance = held;
+
+using var signals = QuitSignals.Listen();
 using var host = GameApp.CreateHost(options);
+signals.Attach(host);
 if (options.Scene is { } scene && !host.Scenes.Exists(scene))
 {
     Console.Error.WriteLine($"No scene is called '{scene}'. Scenes: {string.Join(", ", host.Scenes.Names)}.");

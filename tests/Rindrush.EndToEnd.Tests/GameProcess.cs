@@ -53,7 +53,13 @@ internal static class GameProcess
         return new HeadlessRun(JsonDocument.Parse(File.ReadAllText(summaryPath)), folder);
     }
 
-    public static async Task<Result> RunAsync(TimeSpan limit, params string[] args)
+    public static Task<Result> RunAsync(TimeSpan limit, params string[] args) => Start(args).WaitAsync(limit);
+
+    /// <summary>
+    /// Starts the game with <paramref name="args"/>; <paramref name="environment"/> sets variables, or removes those
+    /// given as null.
+    /// </summary>
+    public static RunningGame Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -65,21 +71,14 @@ internal static class GameProcess
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
-        timeout.CancelAfter(limit);
-        try
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            await process.WaitForExitAsync(timeout.Token);
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
         }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"rindrush {string.Join(' ', args)} did not end within {limit}: {await error}");
-        }
-        return new Result(process.ExitCode, await output, await error);
+        return new RunningGame(Process.Start(start)!, args);
     }
 
     /// <summary>Window tests need an X display; CI sets REQUIRE_DISPLAY=1, which turns the skip into a failure.</summary>

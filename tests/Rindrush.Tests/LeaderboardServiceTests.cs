@@ -1,3 +1,4 @@
+using Rindrush.Host.Services;
 using Rindrush.Online;
 
 namespace Rindrush.Tests;
@@ -98,5 +99,34 @@ public class LeaderboardServiceTests
         Assert.Contains(Uploaded, scene.Log);
         Assert.NotEqual(oldTop, again.Service.Boards[EmbeddedLeaderboard.ScoreTopBoard].PublicCode);
         Assert.Contains(again.Log.Lines, line => line.StartsWith("Built-in leaderboard: made the boards scoreTop", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task TwoServicesStartedTogetherOnAFreshFolderMakeTheBoardsOnceAndShareTheirCodes()
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var folder = Directory.CreateTempSubdirectory("rindrush-leaderboard-").FullName;
+            var logs = new[] { new Log { WriteToConsole = false }, new Log { WriteToConsole = false } };
+
+            var services = await Task.WhenAll(logs.Select(log => Task.Run(() => EmbeddedLeaderboard.StartAsync(folder, log))))
+                .WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
+            try
+            {
+                Assert.Equal(services[0].Boards, services[1].Boards);
+                Assert.Single(logs, log => log.Lines.Any(line => line.StartsWith("Built-in leaderboard: made the boards", StringComparison.Ordinal)));
+                Assert.All(logs, log => Assert.DoesNotContain(log.Lines, line => line.StartsWith("ERROR: ", StringComparison.Ordinal)));
+                using var scene = new LeaderboardScene(services[1].Connection);
+                scene.Client.AddNewHighscore("racer", 5);
+                scene.StepUntil(() => scene.Log.Any(line => line.StartsWith("High Score", StringComparison.Ordinal)));
+                Assert.Contains(Uploaded, scene.Log);
+            }
+            finally
+            {
+                foreach (var service in services)
+                    service.Dispose();
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 }

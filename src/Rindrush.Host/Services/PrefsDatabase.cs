@@ -55,8 +55,7 @@ internal sealed class PrefsDatabase : IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
             if (!hasTable)
-                Execute(connection,
-                    "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value ANY NOT NULL) STRICT");
+                entries = CreateTable(connection, unreadableKey);
             return new PrefsDatabase(connection);
         }
         catch
@@ -95,6 +94,28 @@ internal sealed class PrefsDatabase : IDisposable
         var verdict = command.ExecuteScalar() as string;
         if (verdict != "ok")
             throw new SqliteException($"integrity check failed: {verdict}", 11 /* SQLITE_CORRUPT */);
+    }
+
+    /// <summary>
+    /// Makes the table unless another process made it since it was looked for, and reads what that process may
+    /// already have written, all in one write transaction, so two first starts at once share one store.
+    /// </summary>
+    private static List<PrefEntry> CreateTable(SqliteConnection connection, Action<string> unreadableKey)
+    {
+        Execute(connection, "BEGIN IMMEDIATE");
+        try
+        {
+            Execute(connection,
+                "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value ANY NOT NULL) STRICT");
+            var entries = ReadAll(connection, unreadableKey);
+            Execute(connection, "COMMIT");
+            return entries;
+        }
+        catch
+        {
+            Execute(connection, "ROLLBACK");
+            throw;
+        }
     }
 
     private static bool HasTable(SqliteConnection connection)

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Rindrush.Host;
 using Rindrush.Host.Services;
@@ -20,6 +22,7 @@ public sealed class EmbeddedLeaderboard : IHostSystem, IDisposable
 
     private static readonly string[] BoardNames = [ScoreTopBoard, ScoreMostBoard, VivuriMostBoard, PersonalBoard];
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan SetUpPatience = TimeSpan.FromSeconds(10);
 
     private readonly LeaderboardServer server;
 
@@ -51,12 +54,15 @@ public sealed class EmbeddedLeaderboard : IHostSystem, IDisposable
         {
             builder.Logging.ClearProviders();
             builder.Logging.AddProvider(new GameLogLoggerProvider(log));
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         });
         try
         {
             await server.StartAsync();
-            var boards = await EnsureBoardsAsync(server, Path.Combine(dataDirectory, BoardCodesFile.FileName), log);
-            return new EmbeddedLeaderboard(server, boards);
+            var codesPath = Path.Combine(dataDirectory, BoardCodesFile.FileName);
+            // Another process starting on the same folder waits here, then finds the boards this one made.
+            using (FileLock.Take(codesPath + ".lock", SetUpPatience))
+                return new EmbeddedLeaderboard(server, await EnsureBoardsAsync(server, codesPath, log));
         }
         catch
         {
