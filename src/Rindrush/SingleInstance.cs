@@ -1,3 +1,4 @@
+using Rindrush.Art;
 using Rindrush.Host;
 using Rindrush.Host.Drivers;
 using Rindrush.Host.Rendering;
@@ -43,6 +44,7 @@ public static class SingleInstance
         using var host = new GameHost(new HostOptions { Log = new Log(), Version = GameApp.Version });
         host.AddSystem(new RenderSystem(host));
         host.Scenes.Register(AlreadyRunningScene.Name, AlreadyRunningScene.Build);
-        return WindowDriver.Run(host, new WindowOptions(), h => h.Start(AlreadyRunningScene.Name));
+        var options = new WindowOptions { Title = GameApp.AppName, Icon = GameIcon.Draw() };
+        return WindowDriver.Run(host, options, h => h.Start(AlreadyRunningScene.Name)).ExitCode;
     }
 }

@@ -14,7 +14,7 @@ public class SingleInstanceTests
             File.WriteAllText(script, "1.0 press PlayButton\n");
 
             var results = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => GameProcess.RunAsync(Limit,
-                "--headless", "--seconds", "30", "--seed", "1", "--prefs-int", "settings_tutorial=0", "--script", script, "--data-dir", folder)));
+                ["--headless", "--seconds", "30", "--seed", "1", .. GameProcess.SignedUp, "--prefs-int", "settings_tutorial=0", "--script", script, "--data-dir", folder])));
 
             Assert.All(results, result => Assert.True(result.ExitCode == 0, result.Error));
             var second = Assert.Single(results, result => result.Output.StartsWith("Rindrush is already running", StringComparison.Ordinal));
@@ -33,7 +33,7 @@ public class SingleInstanceTests
     {
         GameProcess.RequireDisplay();
         var folder = Directory.CreateTempSubdirectory("rindrush-e2e-").FullName;
-        using var first = GameProcess.Start(["--headless", "--seconds", "600", "--data-dir", folder]);
+        using var first = GameProcess.Start(["--headless", "--seconds", "600", .. GameProcess.SignedUp, "--data-dir", folder]);
         // The first game holds the folder before it starts its log.
         var log = Path.Combine(folder, "rindrush.log");
         for (var waited = 0; waited < 600 && !File.Exists(log); waited++)
