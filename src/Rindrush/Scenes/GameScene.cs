@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rindrush.Ads;
 using Rindrush.Core;
 using Rindrush.Flow;
 using Rindrush.Host;
