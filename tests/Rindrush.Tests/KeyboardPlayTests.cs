@@ -101,6 +101,48 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void EnterPressesPlayThenResumeThenTheReplaySoTheKeysAlonePlayAWholeGame()
+    {
+        using var scene = new NavigationScene();
+        scene.PressKey(Keys.Enter);
+        Assert.True(GameData.gameStarted);
+        scene.Run(1.5f);
+        scene.PressKey(Keys.Space);
+        scene.Run(1.5f);
+        scene.PressKey(Keys.Up);
+        Assert.False(GameData.isTutorialShowing);
+
+        scene.PressKey(Keys.P);
+        Assert.Equal(0f, scene.Host.Time.TimeScale);
+        scene.PressKey(Keys.Enter);
+        Assert.Equal(1f, scene.Host.Time.TimeScale);
+        Assert.False(scene.Shown("PausePanel"));
+
+        GameData.playerAlive = false;
+        GameData.gameStarted = false;
+        scene.Ui.ShowGameOverScreen();
+        scene.PressKey(Keys.Enter);
+        Assert.True(scene.Shown("GameOverScreen"));
+        scene.Run(2.5f);
+        scene.PressKey(Keys.Enter);
+        scene.LetSceneLoad();
+        Assert.True(scene.Shown("MainMenuPanel"));
+        Assert.False(scene.Shown("GameOverScreen"));
+    }
+
+    [Fact]
+    public void EnterDoesNotPressPlayWhileThePanelOverTheMenuCoversIt()
+    {
+        using var scene = new NavigationScene();
+        scene.Press("SettingsButton");
+        scene.Run(0.5f);
+
+        scene.PressKey(Keys.Enter);
+
+        Assert.False(GameData.gameStarted);
+    }
+
+    [Fact]
     public void ADragCountsFromWhereItWasPressedEvenWhenItsOnlyMoveIsItsEnd()
     {
         using var scene = RunOnTheGround();

@@ -23,6 +23,7 @@ public static class GameOverBuilder
             disabledColor = Color.White,
         });
         screen.interactable = false;
+        veil.GameObject.AddComponent(new ButtonKey());
 
         var card = ui.Panel("GameOverCard", veil, UiRect.Center(new Vector2(980f, 700f), new Vector2(0f, 10f)));
         card.raycastTarget = false;

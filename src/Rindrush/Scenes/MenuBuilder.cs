@@ -30,6 +30,7 @@ public static class MenuBuilder
 
         var play = ui.Button("PlayButton", panel, "PLAY", UiRect.At(UiRect.Bottom, new Vector2(0f, 150f), new Vector2(460f, 140f)),
             assets[UiSprites.IconPlay], Palette.PlayGreen, fontSize: 64f);
+        play.GameObject.AddComponent(new ButtonKey());
         var sound = ui.Button("SoundButton", panel, rect: UiRect.At(UiRect.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f)),
             icon: assets[UiSprites.IconSoundOn], color: Palette.ButtonBlue);
         var soundIcon = sound.GameObject.FindDescendant("SoundButtonIcon")!.RequireComponent<Image>();

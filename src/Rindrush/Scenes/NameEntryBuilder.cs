@@ -39,6 +39,7 @@ public static class NameEntryBuilder
         var save = ui.Button("SaveNameButton", box, "", UiRect.At(UiRect.Bottom, new Vector2(0f, 50f), new Vector2(620f, 120f)), fontSize: 46f);
         // The button's own colour says whether it can be pressed; its caption is the status line and stays readable.
         save.disabledColor = Color.White;
+        save.GameObject.AddComponent(new ButtonKey());
         var caption = save.GameObject.FindDescendant("SaveNameButtonLabel")!;
         caption.Name = "SaveNameText";
 

@@ -107,7 +107,7 @@ public static class TutorialOverlayBuilder
     private static GameObject SwipePicture(UiBuilder ui, GameAssets assets, RectTransform row)
     {
         var picture = Picture(ui, row, "TutSwipeArea");
-        var arrows = ui.Element("SwipeArrows", picture, UiRect.Center(new Vector2(200f, 400f), new Vector2(0f, 60f)));
+        var arrows = ui.Element("SwipeArrows", picture, UiRect.Center(new Vector2(200f, 320f), new Vector2(0f, 100f)));
         Arrow(ui, assets, arrows, "SwipeArrowUp", UiRect.Top, 90f);
         ui.Image("SwipeTrack", arrows, UiRect.Center(new Vector2(34f, 170f)), assets[UiSprites.Panel], RingColor, preserveAspect: false, raycastTarget: false);
         Arrow(ui, assets, arrows, "SwipeArrowDown", UiRect.Bottom, -90f);

@@ -44,6 +44,7 @@ public static class UpdateRewardBuilder
 
         var claim = ui.Button("ClaimRewardButton", box, "CLAIM", UiRect.At(UiRect.Bottom, new Vector2(0f, 56f), new Vector2(560f, 130f)),
             color: Palette.PlayGreen, fontSize: 54f);
+        claim.GameObject.AddComponent(new ButtonKey());
         claim.interactable = false;
         // "CLAIM" on the left half of the pill, the pieces it pays on the right.
         var label = claim.GameObject.FindDescendant("ClaimRewardButtonLabel")!.RequireComponent<Text>();
