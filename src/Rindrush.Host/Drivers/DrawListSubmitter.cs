@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
+using Matrix = Microsoft.Xna.Framework.Matrix;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 using Vector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -9,8 +10,9 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Rindrush.Host.Drivers;
 
 /// <summary>
-/// Draws a frame's draw list into a render target of the virtual size (y down) through one sprite batch:
-/// the world through the camera, then the screen. The batch keeps consecutive quads of one texture together;
+/// Draws a frame's draw list straight into the window's picture rectangle through one sprite batch, which scales
+/// the virtual screen (y down) to the window's pixels: the camera's background, the world through the camera, then
+/// the screen. The batch keeps consecutive quads of one texture together;
 /// a change of clip rectangle starts a new batch with its scissor rectangle.
 /// </summary>
 internal sealed class DrawListSubmitter : IDisposable
@@ -26,6 +28,9 @@ internal sealed class DrawListSubmitter : IDisposable
     private readonly List<Texture2D> pageTextures = [];
     private XnaColor[] characterColors = new XnaColor[64];
     private bool batchOpen;
+    private Matrix toWindow = Matrix.Identity;
+    private Letterbox picture;
+    private float scaleX = 1f, scaleY = 1f;
     private ScreenRect? batchClip;
 
     public DrawListSubmitter(GraphicsDevice device, Fonts fonts)
@@ -37,8 +42,19 @@ internal sealed class DrawListSubmitter : IDisposable
         white.SetData([XnaColor.White]);
     }
 
-    public void Draw(DrawList list, int virtualWidth, int virtualHeight)
+    /// <summary>Draws the list into the back buffer's picture rectangle, at the window's own resolution.</summary>
+    public void Draw(DrawList list, Letterbox box)
     {
+        var virtualWidth = box.VirtualWidth;
+        var virtualHeight = box.VirtualHeight;
+        scaleX = box.Width / (float)virtualWidth;
+        scaleY = box.Height / (float)virtualHeight;
+        toWindow = Matrix.CreateScale(scaleX, scaleY, 1f) * Matrix.CreateTranslation(box.X, box.Y, 0f);
+        picture = box;
+
+        UseClip(null, virtualHeight);
+        batch.Draw(white, new Rectangle(0, 0, virtualWidth, virtualHeight), Premultiply(list.Camera.Background));
+
         var view = list.Camera;
         var pixelsPerUnit = virtualHeight / (2f * Math.Max(1e-4f, view.OrthographicSize));
         var center = new Vector2(virtualWidth / 2f, virtualHeight / 2f);
@@ -100,11 +116,16 @@ internal sealed class DrawListSubmitter : IDisposable
         if (clip is { } rect)
         {
             var top = virtualHeight - (rect.Y + rect.Height);
-            device.ScissorRectangle = new Rectangle(
-                (int)MathF.Floor(rect.X), (int)MathF.Floor(top), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            var left = picture.X + rect.X * scaleX;
+            var right = picture.X + (rect.X + rect.Width) * scaleX;
+            var upper = picture.Y + top * scaleY;
+            var lower = picture.Y + (top + rect.Height) * scaleY;
+            var x = (int)MathF.Floor(left);
+            var y = (int)MathF.Floor(upper);
+            device.ScissorRectangle = new Rectangle(x, y, (int)MathF.Ceiling(right) - x, (int)MathF.Ceiling(lower) - y);
         }
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clip is null ? RasterizerState.CullNone : clipped);
+            clip is null ? RasterizerState.CullNone : clipped, transformMatrix: toWindow);
         batchOpen = true;
         batchClip = clip;
     }
@@ -208,7 +229,7 @@ internal sealed class DrawListSubmitter : IDisposable
     {
         var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
         texture.SetData(page.Pixels);
-        page.Texture = texture;
+        page.MovedTo(texture);
         pageTextures.Add(texture);
         return texture;
     }

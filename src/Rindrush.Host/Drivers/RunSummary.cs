@@ -1,12 +1,13 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Rindrush.Host.Objects;
+using Rindrush.Host.Rendering;
 
 namespace Rindrush.Host.Drivers;
 
 /// <summary>
 /// The JSON summary of a run: time, version, scene, the game's shared state, the stored keys, the log lines and
-/// the last dump of active objects.
+/// the window's drawing figures (window runs only) and the last dump of active objects.
 /// </summary>
 public static class RunSummary
 {
@@ -42,6 +43,17 @@ public static class RunSummary
         foreach (var line in host.Log.Lines)
             json.WriteStringValue(line);
         json.WriteEndArray();
+
+        if (host.GetSystem<RenderSystem>()?.Stats is { Frames: > 0 } frames)
+        {
+            json.WriteStartObject("window");
+            json.WriteNumber("frames", frames.Frames);
+            json.WriteNumber("drawCallsPerFrame", Math.Round(frames.DrawCallsPerFrame, 2));
+            json.WriteNumber("recentDrawCallsPerFrame", Math.Round(frames.RecentDrawCallsPerFrame, 2));
+            if (frames.FirstFrameSeconds is { } first)
+                json.WriteNumber("firstFrameSeconds", Math.Round(first, 3));
+            json.WriteEndObject();
+        }
 
         json.WriteStartArray("dump");
         foreach (var entry in dump)

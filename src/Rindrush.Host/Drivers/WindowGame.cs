@@ -25,8 +25,6 @@ internal sealed class WindowGame : Game
     private WindowInput? input;
     private WindowDrawable? drawable;
     private readonly Stopwatch frameClock = new();
-    private RenderTarget2D? target;
-    private SpriteBatch? composer;
     private DrawListSubmitter? submitter;
     private int appliedFrameRate = int.MinValue;
     private (int Width, int Height) windowedSize;
@@ -88,8 +86,6 @@ internal sealed class WindowGame : Game
 
     protected override void LoadContent()
     {
-        target = new RenderTarget2D(GraphicsDevice, options.VirtualWidth, options.VirtualHeight, false, SurfaceFormat.Color, DepthFormat.None);
-        composer = new SpriteBatch(GraphicsDevice);
         submitter = new DrawListSubmitter(GraphicsDevice, Fonts.Default);
         // The window exists for good only once the graphics device does.
         mouse = new WindowMouseEvents(Window.Handle);
@@ -105,8 +101,6 @@ internal sealed class WindowGame : Game
     protected override void UnloadContent()
     {
         submitter?.Dispose();
-        composer?.Dispose();
-        target?.Dispose();
     }
 
     protected override void Dispose(bool disposing)
@@ -145,18 +139,13 @@ internal sealed class WindowGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var list = host.GetSystem<RenderSystem>()?.DrawList;
-        GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Clear(DrawListSubmitter.Premultiply(list?.Camera.Background ?? Color.Black));
-        if (list is not null)
-            submitter!.Draw(list, options.VirtualWidth, options.VirtualHeight);
-        GraphicsDevice.SetRenderTarget(null);
-
-        var letterbox = input!.Letterbox;
+        var render = host.GetSystem<RenderSystem>();
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
-        composer!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
-        composer.Draw(target, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height), Microsoft.Xna.Framework.Color.White);
-        composer.End();
+        if (render is not null)
+        {
+            submitter!.Draw(render.DrawList, input!.Letterbox);
+            render.Stats.Drawn(GraphicsDevice.Metrics.DrawCount);
+        }
 
         if (options.ScreenshotPath is { } path && !ScreenshotSaved && host.Time.UnscaledTime >= options.ScreenshotAt)
         {

@@ -10,14 +10,24 @@ public sealed class AtlasPage
         Index = index;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
     }
+
+    private byte[]? pixels;
 
     public int Index { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    /// <summary>The page's bytes, until the window driver has handed them to the GPU.</summary>
+    public byte[] Pixels => pixels ?? throw new InvalidOperationException($"Page {Index} lives on the GPU now; its pixels were released.");
 
     /// <summary>The GPU texture the window driver made from <see cref="Pixels"/>; unused by the headless driver.</summary>
-    public object? Texture { get; set; }
+    public object? Texture { get; private set; }
+
+    /// <summary>The page now lives in <paramref name="texture"/>: the bytes are let go, as nothing reads them again.</summary>
+    public void MovedTo(object texture)
+    {
+        Texture = texture;
+        pixels = null;
+    }
 }

@@ -13,6 +13,9 @@ public sealed class RenderSystem(GameHost host) : IHostSystem
     private readonly DrawList drawList = new();
     private bool stale = true;
 
+    /// <summary>The window's drawing figures; empty in a headless run.</summary>
+    public FrameStats Stats { get; } = new();
+
     public DrawList DrawList
     {
         get

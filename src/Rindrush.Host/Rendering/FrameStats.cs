@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Rindrush.Host.Rendering;
+
+/// <summary>What the window's frames cost the GPU: draw calls per frame, and when the first frame was drawn.</summary>
+public sealed class FrameStats
+{
+    private const int RecentFrames = 60;
+
+    private readonly long[] recent = new long[RecentFrames];
+    private long totalDrawCalls;
+
+    /// <summary>Frames drawn so far; 0 in a headless run.</summary>
+    public long Frames { get; private set; }
+
+    public long LastDrawCalls { get; private set; }
+
+    public double DrawCallsPerFrame => Frames == 0 ? 0 : totalDrawCalls / (double)Frames;
+
+    /// <summary>Draw calls per frame over the last second of frames.</summary>
+    public double RecentDrawCallsPerFrame
+    {
+        get
+        {
+            var count = (int)Math.Min(Frames, RecentFrames);
+            if (count == 0)
+                return 0;
+            var sum = 0L;
+            for (var i = 0; i < count; i++)
+                sum += recent[i];
+            return sum / (double)count;
+        }
+    }
+
+    /// <summary>Seconds from the process's start to the end of the first frame drawn.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    public void Drawn(long drawCalls)
+    {
+        if (Frames == 0)
+            FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        recent[Frames % RecentFrames] = drawCalls;
+        LastDrawCalls = drawCalls;
+        totalDrawCalls += drawCalls;
+        Frames++;
+    }
+}
