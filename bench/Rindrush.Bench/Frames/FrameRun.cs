@@ -1,15 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
+using Rindrush.Bench.Window;
 using Rindrush.Core;
 using Rindrush.Host;
-using Rindrush.Host.Input;
-using Rindrush.Host.Rendering;
+using Rindrush.Host.Drivers;
+using Rindrush.Host.Objects;
 
 namespace Rindrush.Bench.Frames;
 
+/// <summary>What a headless stretch of the game cost: frames per CPU second of the whole process, and bytes allocated per frame by all threads.</summary>
+public sealed record FrameFigures(int Frames, double FramesPerCpuSecond, double BytesPerFrame, int Gen0Collections, int LiveObjects, string Scene, bool PlayerAlive);
+
 /// <summary>
-/// A seeded headless run of the game scene (or its idle menu, with --menu true): simulated frames per CPU second, bytes allocated per frame after
-/// warm-up, and draw commands per frame. The player starts a run and jumps now and then, so the run's objects spawn.
+/// A seeded headless game in this process: a live run the autopilot steers with lives enough for the whole
+/// measurement (or the idle menu, with --menu true), warmed up until it is steady, then measured.
 /// </summary>
 public static class FrameRun
 {
@@ -18,8 +22,8 @@ public static class FrameRun
     public static int Run(string[] args)
     {
         var seconds = 60.0;
-        var warmUp = 5.0;
-        var seed = 1;
+        var warmUp = 60.0;
+        var seed = 11;
         var play = true;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -32,63 +36,76 @@ public static class FrameRun
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
-
-        var data = Directory.CreateTempSubdirectory("rindrush-bench-");
-        var options = new LaunchOptions
-        {
-            Headless = true,
-            Seed = seed,
-            DataDirectory = data.FullName,
-            Scene = "game",
-            // A player with a name and this version's reward, so the scene opens on the menu.
-            PrefsInt = [new("settings_tutorial", 0), new(StoredKeys.PlayerFirstTimeName, 0), new(StoredKeys.UpdateReward(GameApp.Version), 0)],
-            PrefsText = [new(StoredKeys.PlayerOnlineName, "bench")],
-        };
-        using var host = GameApp.CreateHost(options);
-        host.Log.WriteToConsole = false;
-        GameApp.Start(host, options);
-        var draws = host.GetSystem<RenderSystem>()!.DrawList;
-
-        Step(host, 1.0);
-        if (play)
-            Press(host, "PlayButton");
-        Step(host, warmUp);
-
-        var frames = (int)(seconds / Frame);
-        long drawCommands = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var gcBefore = GC.CollectionCount(0);
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        for (var i = 0; i < frames; i++)
-        {
-            if (play && i % 45 == 0)
-                Press(host, "TapArea");
-            host.Step(Frame);
-            drawCommands += draws.Count;
-        }
-        var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-        Console.WriteLine($"frames measured        {frames} ({seconds:0.#} s simulated after {warmUp:0.#} s warm-up, seed {seed}, {(play ? "a run with jumps" : "the menu")})");
-        Console.WriteLine($"frames per CPU second  {frames / Math.Max(cpuSeconds, 1e-9):0}");
-        Console.WriteLine($"bytes allocated/frame  {allocated / (double)frames:0.0}");
-        Console.WriteLine($"gen-0 collections      {GC.CollectionCount(0) - gcBefore}");
-        Console.WriteLine($"draw commands/frame    {drawCommands / (double)frames:0.0}");
-        Console.WriteLine($"scene at end           {host.Scenes.Active.Name}");
+        var figures = Measure(seed, play, warmUp, seconds);
+        Console.WriteLine($"frames measured        {figures.Frames} ({seconds:0.#} s simulated after {warmUp:0.#} s warm-up, seed {seed}, {(play ? "a steered run" : "the menu")})");
+        Console.WriteLine($"frames per CPU second  {figures.FramesPerCpuSecond:0}");
+        Console.WriteLine($"bytes allocated/frame  {figures.BytesPerFrame:0.0} (all threads)");
+        Console.WriteLine($"gen-0 collections      {figures.Gen0Collections}");
+        Console.WriteLine($"live objects at end    {figures.LiveObjects}");
+        Console.WriteLine($"scene at end           {figures.Scene}{(play ? figures.PlayerAlive ? ", the cheese still rolling" : ", the run over" : "")}");
         return 0;
     }
 
-    private static void Step(GameHost host, double seconds)
+    public static FrameFigures Measure(int seed, bool play, double warmUpSeconds, double seconds)
     {
-        for (var t = 0.0; t < seconds; t += Frame)
-            host.Step(Frame);
+        var data = Directory.CreateTempSubdirectory("rindrush-bench-");
+        try
+        {
+            var options = new LaunchOptions
+            {
+                Headless = true,
+                Seed = seed,
+                DataDirectory = data.FullName,
+                Scene = "game",
+                // A player with a name and this version's reward, so the scene opens on the menu.
+                PrefsInt = [.. BenchPlayer.Prefs, new("upgrade_life_increase", 1000)],
+                PrefsText = [new(StoredKeys.PlayerOnlineName, "bench")],
+            };
+            using var host = GameApp.CreateHost(options);
+            host.Log.WriteToConsole = false;
+            var script = new ScriptPlayer(play ? InputScript.Parse(string.Join('\n', Autopilot.Script(warmUpSeconds + seconds + 10))) : [], GameScreen.CenterOf);
+            GameApp.Start(host, options);
+
+            Step(host, script, (int)(warmUpSeconds / Frame));
+            var frames = (int)(seconds / Frame);
+            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+            var gcBefore = GC.CollectionCount(0);
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            Step(host, script, frames);
+            var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+            var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+            return new FrameFigures(frames, frames / Math.Max(cpuSeconds, 1e-9), allocated / (double)frames, GC.CollectionCount(0) - gcBefore,
+                LiveObjects(host), host.Scenes.Active.Name, GameData.playerAlive);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
     }
 
-    private static void Press(GameHost host, string name)
+    private static void Step(GameHost host, ScriptPlayer script, int frames)
     {
-        if (host.Find(name) is not { } target || GameScreen.CenterOf(target) is not { } at)
-            return;
-        host.Input.Enqueue(InputEvent.PointerDown(at));
-        host.Input.Enqueue(InputEvent.PointerUp(at));
+        for (var i = 0; i < frames; i++)
+        {
+            script.PlayDue(host);
+            host.Step(Frame);
+        }
+    }
+
+    /// <summary>Every object of the loaded scenes, active or not.</summary>
+    public static int LiveObjects(GameHost host)
+    {
+        var count = 0;
+        foreach (var root in host.LoadedRoots())
+            count += Count(root);
+        return count;
+    }
+
+    private static int Count(Transform transform)
+    {
+        var count = 1;
+        foreach (var child in transform.Children)
+            count += Count(child);
+        return count;
     }
 }

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Rindrush.Bench.Frames;
+using Rindrush.Bench.Window;
+
+namespace Rindrush.Bench;
+
+/// <summary>
+/// Every figure of the game's performance in one run, each beside the empty window's where there is one, with its
+/// goal: window CPU, peak memory, the first frame, headless frames per CPU second, allocations and draw calls.
+/// The window figures need a display (run it under Xvfb as a machine without a GPU would); medians of the rounds.
+/// </summary>
+public static class Table
+{
+    private const double Settle = 5, Measured = 10;
+
+    public static int Run(string[] args)
+    {
+        var rounds = 3;
+        var here = AppContext.BaseDirectory;
+        var game = Path.Combine(here, "rindrush.dll");
+        var empty = Path.Combine(here, "EmptyWindow.dll");
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--rounds": rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--game": game = Path.GetFullPath(args[i + 1]); break;
+                default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+            }
+        }
+
+        var run = FrameRun.Measure(seed: 11, play: true, warmUpSeconds: 60, seconds: 60);
+        Console.WriteLine($"headless: {run.FramesPerCpuSecond:0} frames per CPU second, {run.BytesPerFrame:0.0} bytes per frame, {run.LiveObjects} live objects ({run.Scene}, cheese alive: {run.PlayerAlive})");
+
+        var window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
+        List<WindowSample> emptyMenu = [], emptyRun = [], gameMenu = [], gameRun = [];
+        if (window)
+        {
+            for (var round = 0; round < rounds; round++)
+            {
+                emptyMenu.Add(WindowRun.Empty(empty, Settle, Measured));
+                gameMenu.Add(WindowRun.Game(game, playing: false, Settle, Measured));
+                emptyRun.Add(WindowRun.Empty(empty, Settle, Measured));
+                gameRun.Add(WindowRun.Game(game, playing: true, Settle, Measured));
+                Console.WriteLine($"round {round + 1} of {rounds} measured");
+            }
+        }
+        else
+            Console.WriteLine("No display: the window rows are left out (run under xvfb-run).");
+
+        Console.WriteLine();
+        Console.WriteLine("| figure | empty window | Rindrush | goal | met |");
+        Console.WriteLine("|---|---|---|---|---|");
+        if (window)
+        {
+            double M(List<WindowSample> s, Func<WindowSample, double> f) => Median(s.Select(f));
+            var cpuMenu = M(gameMenu, s => s.CpuSeconds) / M(emptyMenu, s => s.CpuSeconds);
+            var cpuRun = M(gameRun, s => s.CpuSeconds) / M(emptyRun, s => s.CpuSeconds);
+            Row("CPU of 10 s in the window, menu / run",
+                $"{M(emptyMenu, s => s.CpuSeconds):0.00} s / {M(emptyRun, s => s.CpuSeconds):0.00} s",
+                $"{M(gameMenu, s => s.CpuSeconds):0.00} s / {M(gameRun, s => s.CpuSeconds):0.00} s ({cpuMenu:0.0}x / {cpuRun:0.0}x)",
+                "at most 3x", cpuMenu <= 3 && cpuRun <= 3);
+            var emptyPeak = M(emptyMenu.Concat(emptyRun).ToList(), s => s.PeakMiB);
+            var peakMenu = M(gameMenu, s => s.PeakMiB);
+            var peakRun = M(gameRun, s => s.PeakMiB);
+            Row("peak memory (RSS)", $"{emptyPeak:0} MiB", $"{peakMenu:0} / {peakRun:0} MiB ({Math.Max(peakMenu, peakRun) / emptyPeak:0.0}x)",
+                "at most 2x", Math.Max(peakMenu, peakRun) <= 2 * emptyPeak);
+            var emptyFirst = M(emptyMenu.Concat(emptyRun).ToList(), s => s.FirstFrameSeconds);
+            var gameFirst = M(gameMenu, s => s.FirstFrameSeconds);
+            Row("launch to first frame (the menu, `--scene game`, is interactive in it)", $"{emptyFirst:0.00} s",
+                $"{gameFirst:0.00} s ({gameFirst / emptyFirst:0.0}x)", "first frame at most 1.5x; menu at most 2x", gameFirst <= 1.5 * emptyFirst);
+        }
+        Row("simulated frames per CPU second, headless, a live run, steady state", "", $"{run.FramesPerCpuSecond:0}", "at least 20,000", run.FramesPerCpuSecond >= 20000);
+        Row("bytes allocated per frame, live run (all threads)", "", $"{run.BytesPerFrame:0}", "0 after warm-up", run.BytesPerFrame < 1);
+        if (window)
+        {
+            var drawRun = Median(gameRun.Select(s => s.DrawCallsPerFrame));
+            var drawMenu = Median(gameMenu.Select(s => s.DrawCallsPerFrame));
+            Row("GPU draw calls per frame, run / menu", "", $"{drawRun:0.#} / {drawMenu:0.#}", "at most 6", drawRun <= 6 && drawMenu <= 6);
+        }
+        return 0;
+    }
+
+    private static void Row(string figure, string empty, string game, string goal, bool met) =>
+        Console.WriteLine($"| {figure} | {empty} | {game} | {goal} | {(met ? "yes" : "no")} |");
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0)
+            return double.NaN;
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}
