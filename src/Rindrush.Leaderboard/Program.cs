@@ -1,6 +1,12 @@
 using Rindrush.Leaderboard;
 using Rindrush.Leaderboard.Admin;
 
+if (ServiceCommandLine.AsksForHelp(args))
+{
+    Console.WriteLine(ServiceCommandLine.Usage);
+    Console.WriteLine(AdminCommands.Usage);
+    return 0;
+}
 if (VersionOption.Handles(args, Console.Out))
     return 0;
 
@@ -8,6 +14,9 @@ var options = new LeaderboardOptions { SettingsFolder = AppContext.BaseDirectory
 if (AdminCommands.Handles(args))
     return await AdminCommands.RunAsync(args, Console.Out, Console.Error, options);
 
-await using var server = LeaderboardServer.Create(options, args);
-await server.RunAsync();
-return 0;
+if (ServiceCommandLine.Problem(args) is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return 2;
+}
+return await ServiceCommandLine.RunAsync(options, args, Console.Error);
