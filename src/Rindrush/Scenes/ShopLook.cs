@@ -36,6 +36,14 @@ internal static class ShopLook
         return button;
     }
 
+    /// <summary>A buy button in the colours the shop gives it: green when the price is covered, grey when not; its white label keeps a dark rim so it reads on both.</summary>
+    public static Button BuyButton(UiBuilder ui, UiParent parent, string name, string label, UiRect rect, Color colour, Sprite? icon = null, float fontSize = 40f)
+    {
+        var button = ColouredButton(ui, parent, name, label, rect, colour, Palette.White, icon, fontSize, inkIcon: false);
+        LabelWithIcon.Readable(button.GameObject.FindDescendant(name + "Label")!.RequireComponent<Text>());
+        return button;
+    }
+
     /// <summary>A price: the cheese-piece icon and the number right of it; the number's label is returned.</summary>
     public static Text Price(UiBuilder ui, GameAssets assets, UiParent parent, string name, UiRect rect, string price, float fontSize = 40f, Color? colour = null)
     {

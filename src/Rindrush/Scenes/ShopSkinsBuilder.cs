@@ -50,8 +50,8 @@ public static class ShopSkinsBuilder
         var status = ui.Text(name + "StatusText", card, bottom, "USE", 38f, Palette.Ink, wrap: false);
         if (skin == 1)
             return new SkinCard(card, status, null);
-        var buy = ShopLook.ColouredButton(ui, card, name + "BuyButton", price.ToString(CultureInfo.InvariantCulture), bottom, UIColors.CSUIBBInactiveGray, Palette.White,
-            assets[UiSprites.IconCheesePiece], fontSize: 42f, inkIcon: false);
+        var buy = ShopLook.BuyButton(ui, card, name + "BuyButton", price.ToString(CultureInfo.InvariantCulture), bottom, UIColors.CSUIBBInactiveGray,
+            assets[UiSprites.IconCheesePiece], fontSize: 42f);
         return new SkinCard(card, status, buy);
     }
 }

@@ -57,8 +57,7 @@ public static class ShopUpgradesBuilder
         slider.handleRect = null;
         knob.GameObject.SetActive(false);
         var price = ShopLook.Price(ui, assets, active, names.Price, UiRect.At(UiRect.Left, new Vector2(306f, 0f), new Vector2(150f, 60f)), "", 38f, Palette.Gold);
-        var buy = ShopLook.ColouredButton(ui, active, names.Button, "BUY", UiRect.At(UiRect.Right, Vector2.Zero, new Vector2(170f, 96f)),
-            UIColors.UpgradeUIInactiveGray, Palette.White, fontSize: 40f);
+        var buy = ShopLook.BuyButton(ui, active, names.Button, "BUY", UiRect.At(UiRect.Right, Vector2.Zero, new Vector2(170f, 96f)), UIColors.UpgradeUIInactiveGray);
 
         var maxed = ui.Element(names.Maxed, row, Group());
         var badge = ui.Image(names.Maxed + "Badge", maxed, UiRect.Center(new Vector2(GroupWidth - 40f, 92f)), assets[UiSprites.ButtonPill], ShopLook.MaxedGreen,
