@@ -9,6 +9,15 @@ internal sealed record Measurement(string Request, int Count, int Errors, TimeSp
 
     public double Percentile(double p) =>
         SortedMilliseconds.Length == 0 ? double.NaN : SortedMilliseconds[Math.Min(SortedMilliseconds.Length - 1, (int)Math.Ceiling(p * SortedMilliseconds.Length) - 1)];
+
+    /// <summary>Slices of one request kind taken as one measurement.</summary>
+    public static Measurement Merge(IReadOnlyList<Measurement> slices)
+    {
+        var all = slices.SelectMany(slice => slice.SortedMilliseconds).ToArray();
+        Array.Sort(all);
+        return new Measurement(slices[0].Request, slices.Sum(s => s.Count), slices.Sum(s => s.Errors),
+            TimeSpan.FromTicks(slices.Sum(s => s.Elapsed.Ticks)), all);
+    }
 }
 
 /// <summary>

@@ -5,40 +5,35 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Rindrush.Leaderboard;
+using Rindrush.Leaderboard.Protocol;
 
 namespace Rindrush.Bench.Leaderboard;
 
 /// <summary>
-/// For each store and board size: the service in this process on 127.0.0.1 over a seeded board, and closed-loop load
-/// on a plaintext endpoint, a static answer of the list's size, then entry, list (1000 lines) and add, all on the same
-/// server. The rate limit is switched off.
+/// For each store: the service in this process on 127.0.0.1 over one seeded board per size, and closed-loop load on
+/// a plaintext endpoint and, per board, a static answer of its list's size, entry, list (1000 lines) and add, all on
+/// the same server, in turns of one second. The rate limit is switched off.
 /// </summary>
 internal static class LoadRun
 {
     private const int ListLines = 1000;
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Slice = TimeSpan.FromSeconds(1);
 
     public static async Task<int> RunAsync(string[] args)
     {
         var settings = LoadSettings.Parse(args);
         Console.WriteLine($"leaderboard load run: {Environment.ProcessorCount} cores, {RuntimeInformation.FrameworkDescription}, " +
-            $"{settings.Concurrency} keep-alive connections, at most {settings.PhaseCap.TotalSeconds:0} s per request kind, " +
+            $"{settings.Concurrency} keep-alive connections, {settings.PhaseCap.TotalSeconds:0} slices of {Slice.TotalSeconds:0} s per request kind, " +
             "rate limit off (Leaderboard:RateLimit:Enabled=false)");
 
-        var runs = new List<BoardRun>();
-        foreach (var size in settings.BoardSizes)
-        {
-            await using var sqlite = new SqliteBenchStorage();
-            runs.Add(await MeasureAsync(sqlite, size, settings));
-        }
+        var runs = new List<StorageRun>();
+        await using (var sqlite = new SqliteBenchStorage())
+            runs.Add(await MeasureAsync(sqlite, settings));
         if (settings.Postgres is { } connection)
         {
-            foreach (var size in settings.BoardSizes)
-            {
-                await using var postgres = new PostgresBenchStorage(connection);
-                await postgres.CreateAsync();
-                runs.Add(await MeasureAsync(postgres, size, settings));
-            }
+            await using var postgres = new PostgresBenchStorage(connection);
+            await postgres.CreateAsync();
+            runs.Add(await MeasureAsync(postgres, settings));
         }
         else
         {
@@ -49,60 +44,77 @@ internal static class LoadRun
         return runs.Any(run => run.All.Any(m => m.Errors > 0)) ? 1 : 0;
     }
 
-    private static async Task<BoardRun> MeasureAsync(BenchStorage storage, int size, LoadSettings settings)
+    private static async Task<StorageRun> MeasureAsync(BenchStorage storage, LoadSettings settings)
     {
         var options = storage.Options;
         options.Urls = "http://127.0.0.1:0";
         options.ListLimit = ListLines;
         options.RateLimit.Enabled = false;
 
-        // The board is filled while no service runs: the service reads its boards into memory when it starts.
-        Rindrush.Leaderboard.Protocol.BoardCodes codes;
+        // The boards are filled while no service runs: the service reads its boards into memory when it starts.
+        var boards = new Dictionary<int, BoardCodes>();
         await using (var setup = LeaderboardServer.Create(options, configure: builder => builder.Logging.ClearProviders()))
         {
             await setup.Boards.PrepareStorageAsync();
-            codes = await setup.Boards.CreateBoardAsync("bench");
+            foreach (var size in settings.BoardSizes)
+                boards[size] = await setup.Boards.CreateBoardAsync($"bench-{size}");
         }
-        Console.WriteLine($"{storage.Name}, {size:N0} entries: seeding");
-        await storage.SeedAsync(codes.PublicCode, size);
+        foreach (var (size, codes) in boards)
+        {
+            Console.WriteLine($"{storage.Name}: seeding {size:N0} entries");
+            await storage.SeedAsync(codes.PublicCode, size);
+        }
 
-        var staticBody = Array.Empty<byte>();
+        var staticBodies = new Dictionary<int, byte[]>();
         await using var server = LeaderboardServer.Create(options, configure: builder => builder.Logging.ClearProviders());
         server.App.MapGet("/plaintext", () => "Hello, World!");
-        server.App.MapGet("/static", () => Results.Bytes(staticBody, "text/plain; charset=utf-8"));
+        server.App.MapGet("/static/{size:int}", (int size) => Results.Bytes(staticBodies[size], "text/plain; charset=utf-8"));
         var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         var loading = System.Diagnostics.Stopwatch.StartNew();
         await server.StartAsync();
-        var startedIn = loading.Elapsed;
-        Console.WriteLine($"{storage.Name}, {size:N0} entries: service started in {startedIn.TotalSeconds:0.0} s, " +
+        Console.WriteLine($"{storage.Name}: service started in {loading.Elapsed.TotalSeconds:0.0} s, " +
             $"managed heap {(GC.GetTotalMemory(forceFullCollection: true) - heapBefore) / 1e6:0} MB more");
 
         using (var client = new HttpClient { BaseAddress = server.BaseUrl })
         {
-            staticBody = await client.GetByteArrayAsync($"{codes.PublicCode}/pipe/");
-            await CheckBoardAsync(client, codes.PublicCode, size, staticBody);
+            foreach (var (size, codes) in boards)
+            {
+                staticBodies[size] = await client.GetByteArrayAsync($"{codes.PublicCode}/pipe/");
+                await CheckBoardAsync(client, codes.PublicCode, size, staticBodies[size]);
+            }
         }
 
-        var endpoint = new IPEndPoint(IPAddress.Loopback, server.BaseUrl.Port);
-        string Player() => $"player{Random.Shared.Next(size)}";
-        (string Request, Func<string> Path, int Max)[] kinds =
-        [
-            ("plaintext", () => "/plaintext", 5_000_000),
-            ("static answer of the list's size", () => "/static", 2_000_000),
-            ("entry", () => $"/lb/{codes.PublicCode}/pipe-get/{Player()}", 5_000_000),
-            ($"list ({ListLines} lines)", () => $"/lb/{codes.PublicCode}/pipe/", 2_000_000),
-            // Last, as it changes the board.
-            ("add", () => $"/lb/{codes.PrivateCode}/add/{Player()}/{Random.Shared.Next(1_000_000).ToString(CultureInfo.InvariantCulture)}", 2_000_000),
-        ];
-        var measurements = new List<Measurement>();
-        foreach (var (request, path, max) in kinds)
+        var kinds = new List<Kind> { new(0, "plaintext", () => "/plaintext", 5_000_000) };
+        foreach (var (size, codes) in boards)
         {
-            Console.WriteLine($"{storage.Name}, {size:N0} entries: {request}");
-            await LoadDriver.RunAsync(endpoint, request, path, max, WarmUp, settings.Concurrency);
-            measurements.Add(await LoadDriver.RunAsync(endpoint, request, path, max, settings.PhaseCap, settings.Concurrency));
+            string Player() => $"player{Random.Shared.Next(size)}";
+            kinds.Add(new(size, "static answer of the list's size", () => $"/static/{size}", 2_000_000));
+            kinds.Add(new(size, "entry", () => $"/lb/{codes.PublicCode}/pipe-get/{Player()}", 5_000_000));
+            kinds.Add(new(size, $"list ({ListLines} lines)", () => $"/lb/{codes.PublicCode}/pipe/", 2_000_000));
+        }
+        // Last in each round, as they change the boards.
+        foreach (var (size, codes) in boards)
+        {
+            string Player() => $"player{Random.Shared.Next(size)}";
+            kinds.Add(new(size, "add", () => $"/lb/{codes.PrivateCode}/add/{Player()}/{Random.Shared.Next(1_000_000).ToString(CultureInfo.InvariantCulture)}", 2_000_000));
+        }
+
+        // The kinds take turns in slices, so that a change in the machine's other load between one kind and the next
+        // does not pass for a difference between them.
+        var endpoint = new IPEndPoint(IPAddress.Loopback, server.BaseUrl.Port);
+        Console.WriteLine($"{storage.Name}: warming up");
+        foreach (var kind in kinds)
+            await LoadDriver.RunAsync(endpoint, kind.Request, kind.Path, kind.Max, Slice, settings.Concurrency);
+        var rounds = Math.Max(1, (int)Math.Round(settings.PhaseCap / Slice));
+        var slices = kinds.Select(_ => new List<Measurement>()).ToArray();
+        for (var round = 0; round < rounds; round++)
+        {
+            Console.WriteLine($"{storage.Name}: round {round + 1} of {rounds}");
+            for (var k = 0; k < kinds.Count; k++)
+                slices[k].Add(await LoadDriver.RunAsync(endpoint, kinds[k].Request, kinds[k].Path, kinds[k].Max / rounds, Slice, settings.Concurrency));
         }
         await server.StopAsync();
-        return new BoardRun(storage.Name, size, [.. measurements]);
+        return new StorageRun(storage.Name, [.. kinds.Select((kind, k) => (kind.Size, Measurement.Merge(slices[k])))]);
     }
 
     /// <summary>The run measures nothing unless the seeded board answers as the protocol says.</summary>
@@ -111,16 +123,21 @@ internal static class LoadRun
         var lines = System.Text.Encoding.UTF8.GetString(list).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var entry = (await client.GetStringAsync($"{publicCode}/pipe-get/player42")).Split('|');
         if (lines.Length != Math.Min(size, ListLines) || entry[1] != BoardSeeder.ScoreOf(42).ToString(CultureInfo.InvariantCulture))
-            throw new InvalidOperationException($"the seeded board answers {lines.Length} list lines and entry {string.Join('|', entry)}");
+            throw new InvalidOperationException($"the board of {size} answers {lines.Length} list lines and entry {string.Join('|', entry)}");
     }
+
+    private sealed record Kind(int Size, string Request, Func<string> Path, int Max);
 }
 
-/// <summary>The measurements of one store and board size, in the order plaintext, static, entry, list, add.</summary>
-internal sealed record BoardRun(string Storage, int Size, Measurement[] All)
+/// <summary>The measurements on one store, each with the size of its board (0 for plaintext).</summary>
+internal sealed record StorageRun(string Storage, (int Size, Measurement Measurement)[] Results)
 {
-    public Measurement Plaintext => All[0];
-    public Measurement Static => All[1];
-    public Measurement Entry => All[2];
-    public Measurement List => All[3];
-    public Measurement Add => All[4];
+    public IEnumerable<Measurement> All => Results.Select(r => r.Measurement);
+
+    public Measurement Plaintext => Of(0, "plaintext");
+
+    public IEnumerable<int> Sizes => Results.Select(r => r.Size).Where(size => size > 0).Distinct().Order();
+
+    public Measurement Of(int size, string request) =>
+        Results.First(r => r.Size == size && r.Measurement.Request.StartsWith(request, StringComparison.Ordinal)).Measurement;
 }

@@ -15,7 +15,7 @@ internal static class Report
     /// A Markdown table: each request beside the plaintext endpoint of the same server (the list beside the static
     /// answer of its size), with the goal it is held to; then how an entry's cost grows with the board.
     /// </summary>
-    public static void Print(IReadOnlyList<BoardRun> runs)
+    public static void Print(IReadOnlyList<StorageRun> runs)
     {
         Console.WriteLine();
         Console.WriteLine("| store | entries | request | requests | errors | req/s | p50 ms | p99 ms | ratio | goal | met |");
@@ -23,33 +23,37 @@ internal static class Report
         foreach (var run in runs)
         {
             var goals = GoalsOf(run.Storage);
-            Row(run, run.Plaintext, null, "", true);
-            Row(run, run.Static, run.Plaintext, "(the list's yardstick)", true);
-            Row(run, run.Add, run.Plaintext, $"≥ {goals.Add:0%} of plaintext, p99 ≤ {AddP99Milliseconds} ms",
-                run.Add.PerSecond >= goals.Add * run.Plaintext.PerSecond && run.Add.Percentile(0.99) <= AddP99Milliseconds);
-            Row(run, run.Entry, run.Plaintext, $"≥ {goals.Entry:0%} of plaintext", run.Entry.PerSecond >= goals.Entry * run.Plaintext.PerSecond);
-            Row(run, run.List, run.Static, $"≥ {goals.List:0%} of the static answer", run.List.PerSecond >= goals.List * run.Static.PerSecond);
+            var plaintext = run.Plaintext;
+            Row(run.Storage, "", plaintext, null, "", true);
+            foreach (var size in run.Sizes)
+            {
+                var (yardstick, add, entry, list) = (run.Of(size, "static"), run.Of(size, "add"), run.Of(size, "entry"), run.Of(size, "list"));
+                var entries = size.ToString("N0", CultureInfo.InvariantCulture);
+                Row(run.Storage, entries, yardstick, plaintext, "(the list's yardstick)", true);
+                Row(run.Storage, entries, add, plaintext, $"≥ {goals.Add:0%} of plaintext, p99 ≤ {AddP99Milliseconds} ms",
+                    add.PerSecond >= goals.Add * plaintext.PerSecond && add.Percentile(0.99) <= AddP99Milliseconds);
+                Row(run.Storage, entries, entry, plaintext, $"≥ {goals.Entry:0%} of plaintext", entry.PerSecond >= goals.Entry * plaintext.PerSecond);
+                Row(run.Storage, entries, list, yardstick, $"≥ {goals.List:0%} of the static answer", list.PerSecond >= goals.List * yardstick.PerSecond);
+            }
         }
 
         Console.WriteLine();
         Console.WriteLine("| store | entry cost, smallest to largest board | mean ms | ratio | goal | met |");
         Console.WriteLine("|---|---|---:|---:|---|---|");
-        foreach (var store in runs.GroupBy(run => run.Storage))
+        foreach (var run in runs)
         {
-            var smallest = store.MinBy(run => run.Size)!;
-            var largest = store.MaxBy(run => run.Size)!;
-            var ratio = Mean(largest.Entry) / Mean(smallest.Entry);
+            var (smallest, largest) = (run.Sizes.First(), run.Sizes.Last());
+            var (small, large) = (Mean(run.Of(smallest, "entry")), Mean(run.Of(largest, "entry")));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {store.Key} | {smallest.Size:N0} → {largest.Size:N0} | {Mean(smallest.Entry):0.000} → {Mean(largest.Entry):0.000} | " +
-                $"{ratio:0.00}x | ≤ {EntryScaling}x | {Met(ratio <= EntryScaling)} |"));
+                $"| {run.Storage} | {smallest:N0} → {largest:N0} | {small:0.000} → {large:0.000} | {large / small:0.00}x | ≤ {EntryScaling}x | {Met(large / small <= EntryScaling)} |"));
         }
     }
 
-    private static void Row(BoardRun run, Measurement m, Measurement? yardstick, string goal, bool met)
+    private static void Row(string storage, string entries, Measurement m, Measurement? yardstick, string goal, bool met)
     {
         var ratio = yardstick is null ? "1" : string.Create(CultureInfo.InvariantCulture, $"{m.PerSecond / yardstick.PerSecond:0.0%}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {run.Storage} | {run.Size:N0} | {m.Request} | {m.Count} | {m.Errors} | {m.PerSecond:N0} | {m.Percentile(0.50):0.00} | " +
+            $"| {storage} | {entries} | {m.Request} | {m.Count} | {m.Errors} | {m.PerSecond:N0} | {m.Percentile(0.50):0.00} | " +
             $"{m.Percentile(0.99):0.00} | {ratio} | {goal} | {(goal.Length == 0 || goal.StartsWith('(') ? "" : Met(met))} |"));
     }
 
