@@ -28,6 +28,7 @@ public static class CommandLine
           --at T                   unscaled seconds since start of the screenshot (default 1)
           --safe-area X,Y,W,H      pretend the screen's safe area is this rectangle (virtual pixels, origin bottom left)
           --leaderboard-url URL    base URL of the leaderboard service (ends in /lb/)
+          --debug                  development tools: F9 deletes every stored key
           --version                print the app's version string
           --help                   print this text
         """;
@@ -57,6 +58,7 @@ public static class CommandLine
                 "--at" => options with { ScreenshotAt = ParseDouble(arg, Value()) },
                 "--safe-area" => options with { SafeArea = ParseRect(Value()) },
                 "--leaderboard-url" => options with { LeaderboardUrl = Value() },
+                "--debug" => options with { Debug = true },
                 "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"Unknown option '{arg}'. See --help."),

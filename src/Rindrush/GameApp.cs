@@ -65,7 +65,12 @@ public static class GameApp
         return host;
     }
 
-    public static void Start(GameHost host, LaunchOptions options) => host.Start(options.Scene ?? FirstScene);
+    public static void Start(GameHost host, LaunchOptions options)
+    {
+        host.Start(options.Scene ?? FirstScene);
+        if (options.Debug)
+            GameDebug.Place(host);
+    }
 
     private static void WritePrefs(Prefs prefs, LaunchOptions options)
     {

@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     public double ScreenshotAt { get; init; } = 1;
     public ScreenRect? SafeArea { get; init; }
     public string? LeaderboardUrl { get; init; }
+
+    /// <summary>Places the development tools (<see cref="Presentation.GameDebug"/>), which players never get.</summary>
+    public bool Debug { get; init; }
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
 }

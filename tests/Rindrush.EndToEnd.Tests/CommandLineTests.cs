@@ -50,7 +50,7 @@ public class CommandLineTests
         var result = await GameProcess.RunAsync(Limit, "--help");
         Assert.Equal(0, result.ExitCode);
         foreach (var option in new[] { "--headless", "--seconds", "--fps", "--seed", "--clock", "--data-dir", "--scene", "--prefs-int",
-                     "--prefs-float", "--prefs-text", "--script", "--summary", "--screenshot", "--at", "--version", "--help" })
+                     "--prefs-float", "--prefs-text", "--script", "--summary", "--screenshot", "--at", "--debug", "--version", "--help" })
             Assert.Contains(option, result.Output);
     }
 }

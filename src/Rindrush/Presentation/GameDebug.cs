@@ -1,11 +1,21 @@
+using Microsoft.Xna.Framework.Input;
+using Rindrush.Host;
 using Rindrush.Host.Objects;
 
 namespace Rindrush.Presentation;
 
-/// <summary>A development control that wipes every stored key. One lives per process and survives scene loads.</summary>
+/// <summary>
+/// A development control that wipes every stored key with <see cref="ResetKey"/>. The game places it only when
+/// started with --debug; one lives per process and survives scene loads.
+/// </summary>
 public sealed class GameDebug : Behaviour
 {
+    public const Keys ResetKey = Keys.F9;
+
     public static GameDebug? Instance { get; private set; }
+
+    /// <summary>Puts the control into the running game.</summary>
+    public static GameDebug Place(GameHost host) => host.CreateObject(nameof(GameDebug)).AddComponent(new GameDebug());
 
     protected override void Awake()
     {
@@ -16,6 +26,12 @@ public sealed class GameDebug : Behaviour
         }
         Instance = this;
         Host.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(ResetKey))
+            ResetData();
     }
 
     protected override void OnDestroy()
