@@ -119,6 +119,10 @@ public static class ShopScene
         });
         var adverts = host.CreateObject(nameof(RewardedAdsScript)).AddComponent(new RewardedAdsScript());
 
+        // The frame's return button leaves through the shop's own way out.
+        var back = canvas.GameObject.FindDescendant("ReturnButton")!.RequireComponent<Button>();
+        back.onClick.Clear();
+        back.onClick.Add(shop.Back);
         Bind(tabs.FreeStuff.Tab, shop.CatButtonFreeStuffPressed);
         Bind(tabs.Multipliers.Tab, shop.CatButtonMultiplierPressed);
         Bind(tabs.Upgrades.Tab, shop.CatButtonUpgradesPressed);
