@@ -131,6 +131,20 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void EnterClaimsTheUpdateRewardAndStartsNoRun()
+    {
+        using var scene = new NavigationScene(prefs => prefs.SetInt(StoredKeys.UpdateReward(NavigationScene.Version), 1));
+        scene.Run(3f);
+        Assert.True(scene.Shown("RewardPanel"));
+
+        scene.PressKey(Keys.Enter);
+        scene.Run(1f);
+
+        Assert.Equal(0, scene.Host.Prefs.GetInt(StoredKeys.UpdateReward(NavigationScene.Version), 1));
+        Assert.False(GameData.gameStarted);
+    }
+
+    [Fact]
     public void EnterDoesNotPressPlayWhileThePanelOverTheMenuCoversIt()
     {
         using var scene = new NavigationScene();
