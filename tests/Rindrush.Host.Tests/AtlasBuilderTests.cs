@@ -47,6 +47,25 @@ public class AtlasBuilderTests
     }
 
     [Fact]
+    public void TheWhiteBlockIsOpaqueWhiteAroundItsCentreAndNoSprite()
+    {
+        var builder = new AtlasBuilder(256, 2);
+        builder.Add("red", 40, 40, Fill(SKColors.Red));
+        builder.AddWhiteBlock();
+
+        var atlas = builder.Build();
+
+        var page = Assert.Single(atlas.Pages);
+        var (x, y) = page.White!.Value;
+        // A bilinear sample at the centre reaches one pixel out on every side.
+        for (var dy = -1; dy <= 1; dy++)
+            for (var dx = -1; dx <= 1; dx++)
+                Assert.Equal((255, 255, 255, 255), PixelAt(page, x + dx, y + dy));
+        Assert.Equal(["red"], atlas.Sprites.Select(sprite => sprite.Name));
+        Assert.Null(new AtlasBuilder(256, 2).Build().Pages.FirstOrDefault()?.White);
+    }
+
+    [Fact]
     public void SolidSpritesExtrudeIntoTheirOwnPaddingAndNeverIntoANeighbour()
     {
         const int padding = 2;

@@ -27,6 +27,11 @@ internal sealed class DrawListSubmitter : IDisposable
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly List<Texture2D> pageTextures = [];
     private XnaColor[] characterColors = new XnaColor[64];
+    // Glyph rows below the first atlas page, within the largest texture side of the HiDef profile.
+    private const int GlyphRows = 1024;
+    private const int MaxTextureSide = 4096;
+
+    private AtlasPage? lastPage;
     private bool batchOpen;
     private Matrix toWindow = Matrix.Identity;
     private Letterbox picture;
@@ -53,7 +58,8 @@ internal sealed class DrawListSubmitter : IDisposable
         picture = box;
 
         UseClip(null, virtualHeight);
-        batch.Draw(white, new Rectangle(0, 0, virtualWidth, virtualHeight), Premultiply(list.Camera.Background));
+        var (solid, dot) = Solid();
+        batch.Draw(solid, new Rectangle(0, 0, virtualWidth, virtualHeight), dot, Premultiply(list.Camera.Background));
 
         var view = list.Camera;
         var pixelsPerUnit = virtualHeight / (2f * Math.Max(1e-4f, view.OrthographicSize));
@@ -132,10 +138,15 @@ internal sealed class DrawListSubmitter : IDisposable
 
     private void DrawQuad(in DrawCommand command, Vector2 at, Vector2 size, float radians)
     {
-        var texture = TextureOf(command.Texture);
-        var source = texture == white
-            ? new Rectangle(0, 0, 1, 1)
-            : new Rectangle(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight);
+        Texture2D texture;
+        Rectangle source;
+        if (command.Texture is null)
+            (texture, source) = Solid();
+        else
+        {
+            texture = TextureOf(command.Texture);
+            source = new Rectangle(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight);
+        }
         var topLeft = new Vector2(-command.Pivot.X * size.X, -(1f - command.Pivot.Y) * size.Y);
         Submit(texture, source, at, topLeft, size, radians, Premultiply(command.Color), command.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
     }
@@ -218,17 +229,34 @@ internal sealed class DrawListSubmitter : IDisposable
         return characterColors;
     }
 
-    private Texture2D TextureOf(object? texture) => texture switch
+    private Texture2D TextureOf(object? texture)
     {
-        AtlasPage page => page.Texture as Texture2D ?? Upload(page),
-        Texture2D ready => ready,
-        _ => white,
-    };
+        switch (texture)
+        {
+            case AtlasPage page:
+                lastPage = page;
+                return page.Texture as Texture2D ?? Upload(page);
+            case Texture2D ready:
+                return ready;
+            default:
+                return white;
+        }
+    }
 
+    /// <summary>A solid rectangle comes from the white block of the page drawn last, so the batch goes on; else from the white pixel.</summary>
+    private (Texture2D, Rectangle) Solid() =>
+        lastPage is { White: { } centre, Texture: Texture2D texture }
+            ? (texture, new Rectangle(centre.X, centre.Y, 1, 1))
+            : (white, new Rectangle(0, 0, 1, 1));
+
+    /// <summary>The first page's texture has room below the page for the glyphs, so text batches with the sprites.</summary>
     private Texture2D Upload(AtlasPage page)
     {
-        var texture = new Texture2D(device, page.Width, page.Height, false, SurfaceFormat.Color);
-        texture.SetData(page.Pixels);
+        var glyphRows = pageTextures.Count == 0 ? Math.Clamp(MaxTextureSide - page.Height, 0, GlyphRows) : 0;
+        var texture = new Texture2D(device, page.Width, page.Height + glyphRows, false, SurfaceFormat.Color);
+        texture.SetData(0, new Rectangle(0, 0, page.Width, page.Height), page.Pixels, 0, page.Pixels.Length);
+        if (glyphRows > 0)
+            fonts.PlaceGlyphsIn(texture, page.Height);
         page.MovedTo(texture);
         pageTextures.Add(texture);
         return texture;

@@ -40,6 +40,8 @@ internal sealed class WindowGame : Game
         script = new ScriptPlayer(options.Script, options.ScreenCenter);
         graphics = new GraphicsDeviceManager(this)
         {
+            // The atlas page is 4096 pixels wide.
+            GraphicsProfile = GraphicsProfile.HiDef,
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             HardwareModeSwitch = false,

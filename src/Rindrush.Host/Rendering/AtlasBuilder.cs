@@ -11,8 +11,11 @@ namespace Rindrush.Host.Rendering;
 /// </summary>
 public sealed class AtlasBuilder
 {
+    private const int WhiteSize = 4;
+
     private readonly List<Entry> _entries = [];
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+    private bool withWhiteBlock;
 
     public AtlasBuilder(int pageSize = 2048, int padding = 2)
     {
@@ -50,10 +53,19 @@ public sealed class AtlasBuilder
         _entries.Add(new Entry(name, width, height, draw, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border));
     }
 
+    /// <summary>
+    /// Packs a small white block in with the sprites, so that solid rectangles can be drawn from its page
+    /// (<see cref="AtlasPage.White"/>) in the same batch as the sprites, without a texture of their own.
+    /// </summary>
+    public void AddWhiteBlock() => withWhiteBlock = true;
+
     /// <summary>Packs the sprites, tallest first, and draws them into their pages.</summary>
     public SpriteAtlas Build()
     {
-        var slots = Pack(out var skylines);
+        List<Entry> entries = [.. _entries];
+        if (withWhiteBlock)
+            entries.Add(new Entry("white block", WhiteSize, WhiteSize, static canvas => canvas.Clear(SKColors.White), new Vector2(0.5f, 0.5f), 100f, null, IsWhiteBlock: true));
+        var slots = Pack(entries, out var skylines);
         var pages = new List<AtlasPage>(skylines.Count);
         for (int i = 0; i < skylines.Count; i++)
         {
@@ -62,29 +74,32 @@ public sealed class AtlasBuilder
         }
 
         var sprites = new List<Sprite>(_entries.Count);
-        for (int i = 0; i < _entries.Count; i++)
+        for (int i = 0; i < entries.Count; i++)
         {
-            var (entry, (pageIndex, x, y)) = (_entries[i], slots[i]);
+            var (entry, (pageIndex, x, y)) = (entries[i], slots[i]);
             var page = pages[pageIndex];
             AtlasRasterizer.Draw(entry.Name, entry.Width, entry.Height, entry.Draw, page, x, y);
             AtlasRasterizer.Extrude(page, x, y, entry.Width, entry.Height, Padding);
-            sprites.Add(new Sprite(entry.Name, page, x, y, entry.Width, entry.Height, entry.Pivot, entry.PixelsPerUnit, entry.Border));
+            if (entry.IsWhiteBlock)
+                page.White = (x + WhiteSize / 2, y + WhiteSize / 2);
+            else
+                sprites.Add(new Sprite(entry.Name, page, x, y, entry.Width, entry.Height, entry.Pivot, entry.PixelsPerUnit, entry.Border));
         }
         return new SpriteAtlas(pages, sprites);
     }
 
     /// <summary>Finds each entry's page and top-left pixel, in the order the entries were added.</summary>
-    private (int Page, int X, int Y)[] Pack(out List<AtlasSkyline> skylines)
+    private (int Page, int X, int Y)[] Pack(List<Entry> entries, out List<AtlasSkyline> skylines)
     {
-        var order = Enumerable.Range(0, _entries.Count)
-            .OrderByDescending(i => _entries[i].Height)
-            .ThenByDescending(i => _entries[i].Width)
+        var order = Enumerable.Range(0, entries.Count)
+            .OrderByDescending(i => entries[i].Height)
+            .ThenByDescending(i => entries[i].Width)
             .ThenBy(i => i);
         skylines = [];
-        var slots = new (int, int, int)[_entries.Count];
+        var slots = new (int, int, int)[entries.Count];
         foreach (int i in order)
         {
-            var entry = _entries[i];
+            var entry = entries[i];
             int cellW = entry.Width + 2 * Padding, cellH = entry.Height + 2 * Padding;
             int page = 0, cellX = 0, cellY = 0;
             while (page < skylines.Count && !skylines[page].TryPlace(cellW, cellH, out cellX, out cellY))
@@ -104,5 +119,5 @@ public sealed class AtlasBuilder
         b.Left >= 0 && b.Top >= 0 && b.Right >= 0 && b.Bottom >= 0
         && b.Left + b.Right <= width && b.Top + b.Bottom <= height;
 
-    private sealed record Entry(string Name, int Width, int Height, Action<SKCanvas> Draw, Vector2 Pivot, float PixelsPerUnit, NineSlice? Border);
+    private sealed record Entry(string Name, int Width, int Height, Action<SKCanvas> Draw, Vector2 Pivot, float PixelsPerUnit, NineSlice? Border, bool IsWhiteBlock = false);
 }

@@ -21,6 +21,9 @@ public sealed class AtlasPage
     /// <summary>The page's bytes, until the window driver has handed them to the GPU.</summary>
     public byte[] Pixels => pixels ?? throw new InvalidOperationException($"Page {Index} lives on the GPU now; its pixels were released.");
 
+    /// <summary>The centre of a white block on this page, from which solid rectangles are drawn; null when the page has none.</summary>
+    public (int X, int Y)? White { get; internal set; }
+
     /// <summary>The GPU texture the window driver made from <see cref="Pixels"/>; unused by the headless driver.</summary>
     public object? Texture { get; private set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Rindrush.Host.Rendering;
 
@@ -59,6 +60,22 @@ public sealed class Fonts
     {
         lock (gate)
             return system.GetFont(PixelSize(size)).LineHeight;
+    }
+
+    /// <summary>
+    /// Glyph images made from now on go into <paramref name="texture"/> below its first <paramref name="usedHeight"/>
+    /// rows, so that text draws from the same texture as the sprites; once that is full, into textures of their own.
+    /// </summary>
+    public void PlaceGlyphsIn(Texture2D texture, int usedHeight)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        lock (gate)
+        {
+            var atlas = new FontAtlas(texture.Width, texture.Height, 256, texture);
+            int x = 0, y = 0;
+            atlas.AddRect(texture.Width, usedHeight + FontSystem.GlyphPad, ref x, ref y);
+            system.SetFontAtlas(atlas);
+        }
     }
 
     public SpriteFontBase GetFont(float size)

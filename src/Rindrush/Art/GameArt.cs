@@ -7,7 +7,9 @@ public static class GameArt
 {
     public static SpriteAtlas Build()
     {
-        var builder = new AtlasBuilder();
+        // One page holds it all, so the window draws a frame from one texture and the sprite batch seldom breaks.
+        var builder = new AtlasBuilder(pageSize: 4096);
+        builder.AddWhiteBlock();
         InterfaceArt.AddTo(builder);
         CheeseArt.AddTo(builder);
         ObstacleArt.AddTo(builder);
