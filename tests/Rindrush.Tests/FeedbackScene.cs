@@ -84,7 +84,7 @@ internal sealed class FeedbackScene : IDisposable
     /// The game's channels outlive every host, and a host disposed without its scene switched off leaves its listeners
     /// on them; start from channels as a fresh process has them.
     /// </summary>
-    private static void ForgetEarlierListeners()
+    internal static void ForgetEarlierListeners()
     {
         foreach (var field in typeof(GameChannels).GetFields(BindingFlags.Public | BindingFlags.Static))
             if (field.GetValue(null) is GameEvent channel)

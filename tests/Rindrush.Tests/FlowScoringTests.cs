@@ -140,7 +140,7 @@ public class FlowScoringTests
         Assert.Equal("+1", scene.Label("VivuriCountPickupText").text);
         Assert.Equal(0, scene.Label("VivuriCountPickupText").Transform.GetSiblingIndex());
         Assert.Equal("     1", scene.Label("GameVivuriPieceText").text);
-        Assert.Equal(["vivuriPieceYellowGet", "vivuriPiece100Get"], scene.Played("vivuriPieceYellowGet", "vivuriPiece100Get"));
+        Assert.Equal(["vivuriPiece100Get"], scene.Played("vivuriPieceYellowGet", "vivuriPiece100Get"));
     }
 
     [Fact]

@@ -76,8 +76,8 @@ public sealed class RunPlayerHitTests : IDisposable
 
     [Theory]
     [InlineData(120f, 100f, "newHighScore")]
-    [InlineData(100f, 100f, "PlayGamePlayerHurt")]
-    [InlineData(40f, 100f, "PlayGamePlayerHurt")]
+    [InlineData(100f, 100f, "PlayGameOver")]
+    [InlineData(40f, 100f, "PlayGameOver")]
     public void TheLastHitClearsTheMultiplierThenShowsTheGameOverScreenWhileTheRunStillCounts(float score, float highScore, string sound)
     {
         StartOnTheGround();

@@ -201,4 +201,6 @@ internal sealed class RunRecorder : IRunController, IRunSounds, IPlayerHurtSound
     public void PlayVivuriNearMissed() => Calls.Add("vivuriNearMissed");
     public void PlayNewHighScore() => Calls.Add("newHighScore");
     public void PlayGamePlayerHurt() => Calls.Add("PlayGamePlayerHurt");
+
+    public void PlayGameOver() => Calls.Add("PlayGameOver");
 }

@@ -25,12 +25,14 @@ public class SoundClipsTests
         string[] effects =
         [
             "SFXButtonTap", "SFXAudioUnmute", "SFXShopSkinSelect", "SFXShopUpgrade", "SFXGamePlayerHurt", "SFXGamePlayerJump",
+            "SFXGameOver",
         ];
 
         Assert.Equal(gameSet, SoundNames.GameSet);
         Assert.Equal(shopSet, SoundNames.ShopSet);
         Assert.Equal(effects, SoundNames.Effects);
-        Assert.Equal([.. gameSet, .. shopSet, .. effects], SoundNames.All);
+        Assert.Equal("vivuriPieceYellowGet", SoundNames.PickupRow[0]);
+        Assert.Equal([.. gameSet, .. shopSet, .. effects, .. SoundNames.PickupRow.Skip(1)], SoundNames.All);
         Assert.Equal(SoundNames.All.Order(StringComparer.Ordinal), Clips.Keys.Order(StringComparer.Ordinal));
     }
 
@@ -60,9 +62,52 @@ public class SoundClipsTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void ClipHasTheSharedLoudness(string name)
+    public void ClipHasTheLoudnessOfItsKind(string name)
     {
-        Assert.InRange(LoudestRms(Clips[name]), SoundClips.TargetRms * 0.8, SoundClips.TargetRms * 1.05);
+        double target = SoundClips.TargetLufs(SoundClips.KindOf(name));
+
+        Assert.InRange(MomentaryLufs(Clips[name]), target - 0.5, target + 0.5);
+    }
+
+    [Fact]
+    public void KindsRankFromWarningsDownToLandings()
+    {
+        var loudness = Enum.GetValues<SoundKind>().Select(SoundClips.TargetLufs).ToArray();
+
+        Assert.Equal(loudness.OrderDescending(), loudness);
+        Assert.InRange(loudness[0] - loudness[^1], 4, 9);
+    }
+
+    [Theory]
+    [InlineData(SoundNames.SFXGamePlayerHurt)]
+    [InlineData(SoundNames.SFXGameOver)]
+    [InlineData(SoundNames.VivuriDrop)]
+    [InlineData(SoundNames.VivuriFromTheSky)]
+    public void LowSoundsHaveBodyWhereSmallSpeakersPlay(string name)
+    {
+        double share = BandShare(Clips[name], 200, 2000);
+
+        Assert.True(share >= 0.5, $"{name}: {share:P0} of its energy between 200 Hz and 2 kHz");
+    }
+
+    [Fact]
+    public void TheGameOverIsAPhraseOfItsOwnNotTheHit()
+    {
+        var hit = Clips[SoundNames.SFXGamePlayerHurt];
+        var over = Clips[SoundNames.SFXGameOver];
+
+        Assert.True(SoundingEnd(over) > SoundingEnd(hit) * 2, "the game over should last well beyond a hit");
+        var (early, late) = EarlyAndLateHz(over);
+        Assert.True(late < early / 1.3, $"game over: {early:F0} Hz then {late:F0} Hz, expected a falling phrase");
+    }
+
+    [Fact]
+    public void PickupRowClimbsAStepEachTime()
+    {
+        var firstNotes = SoundNames.PickupRow.Select(name => DominantHz(Clips[name], SampleRate / 50, window: 1024)).ToArray();
+
+        Assert.Equal(firstNotes.Order(), firstNotes);
+        Assert.Equal(firstNotes.Length, firstNotes.Distinct().Count());
     }
 
     [Theory]
@@ -100,8 +145,6 @@ public class SoundClipsTests
     }
 
     [Theory]
-    [InlineData(SoundNames.SFXGamePlayerHurt, 30, 200)]
-    [InlineData(SoundNames.VivuriDrop, 30, 200)]
     [InlineData(SoundNames.RewardFail, 100, 300)]
     [InlineData(SoundNames.VivuriPieceYellowGet, 1000, 5000)]
     [InlineData(SoundNames.VivuriPieceBlueGet, 1000, 5000)]

@@ -72,4 +72,121 @@ internal static class SoundMeasures
             loudest = Math.Max(loudest, Rms(samples, start, window));
         return Math.Max(loudest, Rms(samples, samples.Length - window, window));
     }
+
+    /// <summary>
+    /// Momentary loudness in LUFS: K-weighted (a +4 dB shelf above about 1.7 kHz and a 38 Hz high-pass, designed
+    /// here for 44.1 kHz), mean square of the loudest 400 ms, or of the whole sound if it is shorter.
+    /// </summary>
+    public static double MomentaryLufs(float[] samples)
+    {
+        var weighted = KWeighted(samples);
+        int window = Math.Min(SampleRate * 2 / 5, weighted.Length);
+        double loudest = 0;
+        for (int start = 0; start + window <= weighted.Length; start += 441)
+            loudest = Math.Max(loudest, MeanSquare(weighted, start, window));
+        loudest = Math.Max(loudest, MeanSquare(weighted, weighted.Length - window, window));
+        return -0.691 + 10 * Math.Log10(loudest);
+    }
+
+    /// <summary>Share of the sound's energy between <paramref name="lowHz"/> and <paramref name="highHz"/>, from its power spectrum.</summary>
+    public static double BandShare(float[] samples, double lowHz, double highHz)
+    {
+        int size = 1;
+        while (size < samples.Length)
+            size *= 2;
+        var spectrum = new System.Numerics.Complex[size];
+        for (int i = 0; i < samples.Length; i++)
+            spectrum[i] = samples[i];
+        Fft(spectrum);
+        double band = 0, total = 0;
+        for (int bin = 1; bin < size / 2; bin++)
+        {
+            double power = spectrum[bin].Magnitude * spectrum[bin].Magnitude;
+            double hz = bin * (double)SampleRate / size;
+            total += power;
+            if (hz >= lowHz && hz <= highHz)
+                band += power;
+        }
+        return band / total;
+    }
+
+    /// <summary>The longest stretch, in samples, in which every sample is below <paramref name="threshold"/> in size.</summary>
+    public static int LongestSilence(float[] samples, double threshold)
+    {
+        int longest = 0, current = 0;
+        foreach (float s in samples)
+        {
+            current = Math.Abs(s) < threshold ? current + 1 : 0;
+            longest = Math.Max(longest, current);
+        }
+        return longest;
+    }
+
+    private static double MeanSquare(double[] samples, int start, int count)
+    {
+        double sum = 0;
+        for (int i = start; i < start + count; i++)
+            sum += samples[i] * samples[i];
+        return sum / count;
+    }
+
+    private static double[] KWeighted(float[] samples)
+    {
+        // Shelf: gain 4 dB, Q 0.7072 at 1681.97 Hz; high-pass: Q 0.5003 at 38.135 Hz (bilinear designs).
+        double a = Math.Pow(10, 4.0 / 40), w = 2 * Math.PI * 1681.97 / SampleRate;
+        double alpha = Math.Sin(w) / (2 * 0.7072), c = Math.Cos(w), r = 2 * Math.Sqrt(a) * alpha;
+        double[] shelfB = [a * (a + 1 + (a - 1) * c + r), -2 * a * (a - 1 + (a + 1) * c), a * (a + 1 + (a - 1) * c - r)];
+        double[] shelfA = [a + 1 - (a - 1) * c + r, 2 * (a - 1 - (a + 1) * c), a + 1 - (a - 1) * c - r];
+        double wh = 2 * Math.PI * 38.135 / SampleRate, ch = Math.Cos(wh), alh = Math.Sin(wh) / (2 * 0.5003);
+        double[] passB = [(1 + ch) / 2, -(1 + ch), (1 + ch) / 2];
+        double[] passA = [1 + alh, -2 * ch, 1 - alh];
+        var input = Array.ConvertAll(samples, s => (double)s);
+        return Filter(Filter(input, shelfB, shelfA), passB, passA);
+    }
+
+    private static double[] Filter(double[] x, double[] b, double[] a)
+    {
+        var y = new double[x.Length];
+        for (int n = 0; n < x.Length; n++)
+        {
+            double acc = b[0] * x[n];
+            if (n >= 1)
+                acc += b[1] * x[n - 1] - a[1] * y[n - 1];
+            if (n >= 2)
+                acc += b[2] * x[n - 2] - a[2] * y[n - 2];
+            y[n] = acc / a[0];
+        }
+        return y;
+    }
+
+    /// <summary>In-place radix-2 transform; the length must be a power of two.</summary>
+    private static void Fft(System.Numerics.Complex[] data)
+    {
+        int n = data.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1)
+                j ^= bit;
+            j ^= bit;
+            if (i < j)
+                (data[i], data[j]) = (data[j], data[i]);
+        }
+        for (int length = 2; length <= n; length <<= 1)
+        {
+            var turn = System.Numerics.Complex.FromPolarCoordinates(1, -2 * Math.PI / length);
+            for (int start = 0; start < n; start += length)
+            {
+                var factor = System.Numerics.Complex.One;
+                for (int k = 0; k < length / 2; k++)
+                {
+                    var even = data[start + k];
+                    var odd = data[start + k + length / 2] * factor;
+                    data[start + k] = even + odd;
+                    data[start + k + length / 2] = even - odd;
+                    factor *= turn;
+                }
+            }
+        }
+    }
 }

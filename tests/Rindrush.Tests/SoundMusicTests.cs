@@ -32,11 +32,23 @@ public class SoundMusicTests
     }
 
     [Fact]
-    public void MusicSitsUnderTheEffects()
+    public void MusicSitsAboutTenDecibelsUnderTheEffects()
     {
-        double quietestEffect = SoundClips.MakeAll().Values.Min(LoudestRms);
+        var effects = SoundClips.MakeAll().Values.Select(MomentaryLufs).Order().ToArray();
+        double middle = effects[effects.Length / 2];
 
-        Assert.True(LoudestRms(Loop) < quietestEffect * 0.7, $"music {LoudestRms(Loop):F3}, quietest effect {quietestEffect:F3}");
+        double under = middle - MomentaryLufs(Loop);
+
+        Assert.InRange(under, 8, 12);
+        Assert.True(MomentaryLufs(Loop) < effects[0] - 3, "the quietest effect should still stand out of the music");
+    }
+
+    [Fact]
+    public void MusicNeverFallsToDigitalSilence()
+    {
+        int longest = LongestSilence(Loop, 1e-4);
+
+        Assert.True(longest < SampleRate / 1000, $"{longest} samples in a row under -80 dB");
     }
 
     [Fact]

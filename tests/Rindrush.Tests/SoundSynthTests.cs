@@ -57,6 +57,19 @@ public class SoundSynthTests
     }
 
     [Theory]
+    [InlineData(0.005)]
+    [InlineData(0.012)]
+    [InlineData(0.02)]
+    [InlineData(0.3)]
+    public void StruckEnvelopeSoundsEvenWhenItsDecayIsTheWholeSound(double seconds)
+    {
+        var struck = Synth.Tone(Waveform.Sine, seconds, 3000).Envelope(Adsr.Struck(0.0005, seconds));
+
+        Assert.InRange(Peak(struck, 0, struck.Length), 0.5, 1);
+        Assert.InRange(Math.Abs(struck[^1]), 0, 0.01);
+    }
+
+    [Theory]
     [InlineData(100, 0.9, 1.0)]
     [InlineData(1000, 0.4, 0.6)]
     [InlineData(8000, 0, 0.03)]

@@ -21,10 +21,12 @@ public sealed partial class GameUIManager
         CheckIfHighScoreSurpassed();
     }
 
-    /// <summary>A paid pickup has already gone to the wallet and the run count: show it and add its points.</summary>
+    /// <summary>
+    /// A paid pickup has already gone to the wallet and the run count: show it and add its points. Its chime is
+    /// rung by the pickup's own channel, so each kind of piece sounds its own.
+    /// </summary>
     public void UpdateVivuriPiecePickupUI(int vivuriAmount)
     {
-        gameAudio?.vivuriPieceYellowGet?.Play();
         ShowVivuriPickedText(VivuriInTheAirVivuriCountText, vivuriAmount);
         DisplayInGameVivuriPieces();
         IncreaseGameScoreWithVivuriPieces(SCORE_INCREASE_VIVURI_PIECE);

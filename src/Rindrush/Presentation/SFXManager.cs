@@ -14,6 +14,7 @@ public sealed class SFXManager : Component, IPlayerHurtSound, IButtonTapSound
     public AudioClip? SFXShopSkinSelect;
     public AudioClip? SFXShopUpgrade;
     public AudioClip? SFXGamePlayerHurt;
+    public AudioClip? SFXGameOver;
 
     /// <summary>Kept with the set; the jump sounds of a run are those of the game sound set.</summary>
     public AudioClip? SFXGamePlayerJump;
@@ -27,6 +28,8 @@ public sealed class SFXManager : Component, IPlayerHurtSound, IButtonTapSound
     public void PlayShopUpgrade() => PlayOneShot(SFXShopUpgrade);
 
     public void PlayGamePlayerHurt() => PlayOneShot(SFXGamePlayerHurt);
+
+    public void PlayGameOver() => PlayOneShot(SFXGameOver);
 
     private void PlayOneShot(AudioClip? clip)
     {

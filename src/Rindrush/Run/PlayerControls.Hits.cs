@@ -109,7 +109,7 @@ public sealed partial class PlayerControls
         if (GameData.gameScore > GameData.highScore)
             gameAudio?.PlayNewHighScore();
         else
-            SFX?.PlayGamePlayerHurt();
+            SFX?.PlayGameOver();
         GameData.playerAlive = false;
         GameData.gameStarted = false;
         Prefs.SetFloat(StoredKeys.HighScore, GameData.highScore);

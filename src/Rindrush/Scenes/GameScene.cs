@@ -110,8 +110,7 @@ public static class GameScene
 
         FeedbackBuilder.Build(host, assets, ui, run, camera);
 
-        var sounds = host.CreateObject("ChannelSounds");
-        RunBuilder.Listen(sounds, GameChannels.OnPickupPoop, () => gameAudio.vivuriDirty?.Play());
+        SoundSetBuilder.ChannelSounds(host, assets, gameAudio);
     }
 
     /// <summary>The camera and its three views: a wide one over the menu, the run's view and a closer one.</summary>

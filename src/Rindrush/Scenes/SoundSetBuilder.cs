@@ -1,3 +1,4 @@
+using Rindrush.Core;
 using Rindrush.Host;
 using Rindrush.Host.Audio;
 using Rindrush.Host.Objects;
@@ -9,21 +10,18 @@ namespace Rindrush.Scenes;
 /// <summary>The sound sets of a scene: one source a clip, on objects named for the set, and the background music.</summary>
 public static class SoundSetBuilder
 {
-    // Every effect is made as loud as the others; the landing thud comes with every touch of the ground, so it sits back.
-    private const float LandingVolume = 0.45f;
-    private const float MusicVolume = 0.7f;
-
+    // Clips come at their kind's loudness and the music well under them, so every source plays at full volume.
     public static AudioManager GameSet(GameHost host, GameAssets assets)
     {
         var set = host.CreateObject("AudioManager");
-        AudioSource Source(string clip, float volume = 1f) => SourceOn(host, set, assets, clip, volume);
+        AudioSource Source(string clip) => SourceOn(host, set, assets, clip);
         return set.AddComponent(new AudioManager
         {
             vivuriFromTheSky = Source(SoundNames.VivuriFromTheSky),
             vivuriJump = Source(SoundNames.VivuriJump),
             vivuriDoubleJump = Source(SoundNames.VivuriDoubleJump),
             vivuriDirty = Source(SoundNames.VivuriDirty),
-            vivuriDrop = Source(SoundNames.VivuriDrop, LandingVolume),
+            vivuriDrop = Source(SoundNames.VivuriDrop),
             vivuriNearMissed = Source(SoundNames.VivuriNearMissed),
             highScore = Source(SoundNames.HighScore),
             newHighScore = Source(SoundNames.NewHighScore),
@@ -44,7 +42,7 @@ public static class SoundSetBuilder
     public static ShopAudioManager ShopSet(GameHost host, GameAssets assets)
     {
         var set = host.CreateObject("ShopAudioManager");
-        AudioSource Source(string clip) => SourceOn(host, set, assets, clip, 1f);
+        AudioSource Source(string clip) => SourceOn(host, set, assets, clip);
         return set.AddComponent(new ShopAudioManager
         {
             rewardFail = Source(SoundNames.RewardFail),
@@ -69,7 +67,27 @@ public static class SoundSetBuilder
             SFXShopUpgrade = assets.Clip(SoundNames.SFXShopUpgrade),
             SFXGamePlayerHurt = assets.Clip(SoundNames.SFXGamePlayerHurt),
             SFXGamePlayerJump = assets.Clip(SoundNames.SFXGamePlayerJump),
+            SFXGameOver = assets.Clip(SoundNames.SFXGameOver),
         });
+    }
+
+    /// <summary>Sounds started by the run's event channels: each kind of piece its own chime, and the poop's squelch.</summary>
+    public static void ChannelSounds(GameHost host, GameAssets assets, AudioManager gameAudio)
+    {
+        var sounds = host.CreateObject("ChannelSounds");
+        var chimes = sounds.AddComponent(new PickupChimes
+        {
+            normal = gameAudio.vivuriPieceYellowGet,
+            bronze = gameAudio.vivuriPieceBrownGet,
+            red = gameAudio.vivuriPieceRedGet,
+            blue = gameAudio.vivuriPieceBlueGet,
+            normalSteps = [.. SoundNames.PickupRow.Select(assets.Clip)],
+        });
+        RunBuilder.Listen(sounds, GameChannels.OnPickupVivuriNormal, chimes.PlayNormal);
+        RunBuilder.Listen(sounds, GameChannels.OnPickupVivuriBronze, chimes.PlayBronze);
+        RunBuilder.Listen(sounds, GameChannels.OnPickupVivuriRed, chimes.PlayRed);
+        RunBuilder.Listen(sounds, GameChannels.OnPickupVivuriBlue, chimes.PlayBlue);
+        RunBuilder.Listen(sounds, GameChannels.OnPickupPoop, () => gameAudio.vivuriDirty?.Play());
     }
 
     /// <summary>The music object of every scene; the first one made keeps playing across scene loads and later ones leave.</summary>
@@ -77,9 +95,9 @@ public static class SoundSetBuilder
     {
         var music = host.CreateObject("BGMusic");
         music.AddComponent(new BGMusic());
-        music.AddComponent(new AudioSource { clip = assets.Sounds.BackgroundMusic, loop = true, playOnEnable = true, volume = MusicVolume });
+        music.AddComponent(new AudioSource { clip = assets.Sounds.BackgroundMusic, loop = true, playOnEnable = true });
     }
 
-    private static AudioSource SourceOn(GameHost host, GameObject set, GameAssets assets, string clip, float volume) =>
-        host.CreateObject(clip, set.Transform).AddComponent(new AudioSource { clip = assets.Clip(clip), volume = volume });
+    private static AudioSource SourceOn(GameHost host, GameObject set, GameAssets assets, string clip) =>
+        host.CreateObject(clip, set.Transform).AddComponent(new AudioSource { clip = assets.Clip(clip) });
 }

@@ -6,8 +6,12 @@ namespace Rindrush.Sound;
 /// </summary>
 public readonly record struct Adsr(double Attack, double Decay, double Sustain, double Release)
 {
-    /// <summary>A struck sound: a quick rise and a decay to silence over the rest of its length.</summary>
-    public static Adsr Struck(double attack, double decay) => new(attack, decay, 0, Math.Min(0.02, decay));
+    /// <summary>
+    /// A struck sound: a quick rise and a decay to silence over the rest of its length. The decay already ends
+    /// in silence, so the release only rounds off its last quarter (a release as long as the sound would start
+    /// from the level at time zero, which is silence).
+    /// </summary>
+    public static Adsr Struck(double attack, double decay) => new(attack, decay, 0, Math.Min(0.02, decay * 0.25));
 
     /// <summary>The envelope level at <paramref name="time"/> seconds into a sound of <paramref name="length"/> seconds.</summary>
     public double LevelAt(double time, double length)

@@ -48,13 +48,18 @@ internal static class Motifs
             .Envelope(new Adsr(0.006, seconds * 0.3, 0.7, seconds * 0.35));
     }
 
-    /// <summary>A soft low thump: a falling sine under a puff of muffled noise.</summary>
+    /// <summary>
+    /// A soft thump: a falling sine with a hollow knock above it, the click of contact and a puff of muffled noise,
+    /// so it has body in the middle range and is not only felt below it.
+    /// </summary>
     public static float[] Thud(double seconds, double fromHz, double toHz, uint seed)
     {
         return Synth.Mix(
                 Synth.Tone(Waveform.Sine, seconds, new Sweep(fromHz, toHz)).AtLevel(0.3),
-                Synth.Noise(seconds * 0.5, seed).LowPass(350).Envelope(Adsr.Struck(0.002, seconds * 0.5)).AtLevel(0.12))
-            .Envelope(Adsr.Struck(0.004, seconds));
+                Synth.Tone(Waveform.Triangle, seconds * 0.5, new Sweep(fromHz * 2.2, toHz * 3)).Envelope(Adsr.Struck(0.002, seconds * 0.5)).AtLevel(0.16),
+                Synth.Noise(0.012, seed).HighPass(900).LowPass(3500).Envelope(Adsr.Struck(0.0005, 0.012)).AtLevel(0.12),
+                Synth.Noise(seconds * 0.5, seed + 1).LowPass(1200).Envelope(Adsr.Struck(0.002, seconds * 0.5)).AtLevel(0.1))
+            .Envelope(Adsr.Struck(0.003, seconds));
     }
 
     /// <summary>Notes of one voice, one every <paramref name="step"/> seconds.</summary>

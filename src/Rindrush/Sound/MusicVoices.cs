@@ -41,6 +41,22 @@ internal static class MusicVoices
             .Envelope(new Adsr(0.01, 0.08, 0.7, Math.Min(0.08, seconds * 0.3)));
     }
 
+    /// <summary>How long a pad chord rings on into the next bar, so bars join without a gap.</summary>
+    public const double PadRelease = 0.5;
+
+    /// <summary>A soft held chord of sines and triangles an octave down, swelling in and fading over the next bar's start.</summary>
+    public static float[] Pad(int[] triad, double seconds)
+    {
+        var voices = new float[triad.Length * 2][];
+        for (int i = 0; i < triad.Length; i++)
+        {
+            double hz = Synth.NoteHz(triad[i] - 12);
+            voices[2 * i] = Synth.Tone(Waveform.Sine, seconds, hz);
+            voices[2 * i + 1] = Synth.Tone(Waveform.Triangle, seconds, hz * 1.003).Gain(0.4);
+        }
+        return Synth.Mix(voices).LowPass(1500).Envelope(new Adsr(0.25, 0.3, 0.8, PadRelease));
+    }
+
     public static float[] Kick() => Synth.Tone(Waveform.Sine, 0.16, new Sweep(120, 45)).Envelope(Adsr.Struck(0.002, 0.16));
 
     public static float[] Snare(uint seed) => Synth.Mix(

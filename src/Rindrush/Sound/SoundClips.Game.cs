@@ -8,7 +8,7 @@ public static partial class SoundClips
     private static float[] FromTheSky() => Synth.Arrange(
         (0, Synth.Tone(Waveform.Sine, 0.5, new Sweep(1600, 330), new Vibrato(9, 0.02))
             .Envelope(new Adsr(0.03, 0.1, 0.8, 0.08)).AtLevel(0.25)),
-        (0.47, Thud(0.22, 160, 50, seed: 3)));
+        (0.47, Thud(0.22, 220, 90, seed: 3)));
 
     private static float[] Jump() => Rise(260, 640, 0.2);
 
@@ -24,7 +24,7 @@ public static partial class SoundClips
         .Envelope(new Adsr(0.01, 0.08, 0.6, 0.12));
 
     /// <summary>Played on every ground contact, so kept short and soft.</summary>
-    private static float[] Drop() => Thud(0.14, 140, 55, seed: 5);
+    private static float[] Drop() => Thud(0.14, 230, 110, seed: 5);
 
     /// <summary>A whoosh of rising noise with a thin zing through it.</summary>
     private static float[] NearMissed() => Synth.Arrange(
@@ -77,8 +77,13 @@ public static partial class SoundClips
         (0, Notes(0.055, note => Chime(note, 0.2), 72, 76, 79, 84, 88)),
         (0.275, Chime(91, 0.45)));
 
-    /// <summary>The everyday pickup: a bright two-note chime, up a fifth.</summary>
-    private static float[] PieceYellow() => TwoNoteChime(88, 95);
+    /// <summary>Semitones above the normal piece's chime of each step of a row of pickups: a major pentatonic climb.</summary>
+    private static readonly int[] RowSteps = [0, 2, 4, 7, 9, 12];
+
+    /// <summary>The everyday pickup: a two-note chime up a fifth, kept in the middle so it stays pleasant at its rate.</summary>
+    private static float[] PieceYellow() => PieceInRow(0);
+
+    private static float[] PieceInRow(int step) => TwoNoteChime(79 + RowSteps[step], 86 + RowSteps[step]);
 
     private static float[] PieceBronze() => Synth.Arrange(
         (0, Synth.Mix(Chime(79, 0.14), Blip(Waveform.Triangle, 79, 0.12).Gain(0.4))),

@@ -42,6 +42,7 @@ public static class SoundNames
     public const string SFXShopUpgrade = "SFXShopUpgrade";
     public const string SFXGamePlayerHurt = "SFXGamePlayerHurt";
     public const string SFXGamePlayerJump = "SFXGamePlayerJump";
+    public const string SFXGameOver = "SFXGameOver";
 
     public static readonly IReadOnlyList<string> GameSet =
     [
@@ -57,8 +58,18 @@ public static class SoundNames
 
     public static readonly IReadOnlyList<string> Effects =
     [
-        SFXButtonTap, SFXAudioUnmute, SFXShopSkinSelect, SFXShopUpgrade, SFXGamePlayerHurt, SFXGamePlayerJump,
+        SFXButtonTap, SFXAudioUnmute, SFXShopSkinSelect, SFXShopUpgrade, SFXGamePlayerHurt, SFXGamePlayerJump, SFXGameOver,
     ];
 
-    public static readonly IReadOnlyList<string> All = [.. GameSet, .. ShopSet, .. Effects];
+    /// <summary>
+    /// The normal piece's chime for a row of pickups, one step higher each: the first is the source's own clip,
+    /// the others are swapped onto that source as the row climbs.
+    /// </summary>
+    public static readonly IReadOnlyList<string> PickupRow =
+    [
+        VivuriPieceYellowGet, VivuriPieceYellowGet + "Row1", VivuriPieceYellowGet + "Row2", VivuriPieceYellowGet + "Row3",
+        VivuriPieceYellowGet + "Row4", VivuriPieceYellowGet + "Row5",
+    ];
+
+    public static readonly IReadOnlyList<string> All = [.. GameSet, .. ShopSet, .. Effects, .. PickupRow.Skip(1)];
 }

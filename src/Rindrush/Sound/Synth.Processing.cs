@@ -105,6 +105,20 @@ public static partial class Synth
         return peak;
     }
 
+    /// <summary>
+    /// Feedback echo of a loop, <paramref name="delay"/> samples apart, whose repeats run on round the loop point
+    /// as they would if the loop played forever.
+    /// </summary>
+    public static float[] EchoAround(this float[] loop, int delay, double feedback)
+    {
+        var dry = (float[])loop.Clone();
+        // Each pass round the circle feeds the repeats of the one before; a few passes leave nothing audible out.
+        for (int pass = 0; pass < 4; pass++)
+            for (int i = 0; i < loop.Length; i++)
+                loop[i] = (float)(dry[i] + feedback * loop[(i - delay % loop.Length + loop.Length) % loop.Length]);
+        return loop;
+    }
+
     /// <summary>Layers sounds that all start together; the result is as long as the longest.</summary>
     public static float[] Mix(params ReadOnlySpan<float[]> layers)
     {
