@@ -25,16 +25,6 @@ public static class Loudness
         return ToLufs(loudest / window);
     }
 
-    /// <summary>Loudness of a whole loop, for music that plays on and on.</summary>
-    public static double IntegratedLufs(float[] samples)
-    {
-        var weighted = KWeighted(samples);
-        double sum = 0;
-        foreach (double s in weighted)
-            sum += s * s;
-        return ToLufs(sum / Math.Max(1, weighted.Length));
-    }
-
     /// <summary>Scales the sound to <paramref name="targetLufs"/>, or less if that would take a sample past <paramref name="peakLimit"/>.</summary>
     public static float[] NormaliseTo(this float[] samples, double targetLufs, double peakLimit, Func<float[], double> measure)
     {
