@@ -108,4 +108,22 @@ public sealed class UIScrollTests
         Assert.Equal(0f, list.verticalNormalizedPosition, 0.001f);
         Assert.Equal(1f, bar.value);
     }
+
+    [Theory]
+    [InlineData(false, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(true, new[] { 2, 3, 4, 5, 6, 7 })]
+    public void A_culled_list_draws_only_the_rows_that_reach_into_its_view(bool culled, int[] drawn)
+    {
+        using var ui = List();
+        var list = ui.Get<ScrollRect>("List");
+        if (culled)
+            list.content!.GameObject.AddComponent(new ClipCuller());
+
+        // Rows 3 to 6 fill the view; rows 2 and 7 touch its edges, the others lie wholly outside.
+        list.content!.AnchoredPosition = new Vector2(0f, 300f);
+        ui.Frame();
+
+        var rows = ui.ScreenCommands().Select(c => c.Label ?? "").Where(l => l.StartsWith("Row", StringComparison.Ordinal)).Select(l => int.Parse(l[3..]));
+        Assert.Equal(drawn, rows);
+    }
 }

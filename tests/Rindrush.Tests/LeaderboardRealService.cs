@@ -32,6 +32,14 @@ internal sealed class LeaderboardRealService : IAsyncDisposable
         return new(folder, await EmbeddedLeaderboard.StartAsync(folder, log), log);
     }
 
+    /// <summary>Posts each (name, score) to a board straight to the service, in order.</summary>
+    public async Task AddAsync(string board, params (string Name, int Score)[] entries)
+    {
+        using var client = new HttpClient();
+        foreach (var (name, score) in entries)
+            (await client.GetAsync(LeaderboardRequests.Add(Service.BaseUrl, Service.Boards[board].PrivateCode, name, score))).EnsureSuccessStatusCode();
+    }
+
     /// <summary>The board line of <paramref name="name"/> on a board, read straight from the service.</summary>
     public async Task<string> EntryAsync(string board, string name)
     {

@@ -120,6 +120,7 @@ public sealed class Canvas : Component, IDrawsSubtree, IDescribable
         rect.Compute();
         var components = gameObject.Components;
         RectMask? mask = null;
+        ClipCuller? culler = null;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -136,6 +137,9 @@ public sealed class Canvas : Component, IDrawsSubtree, IDescribable
                 case RectMask rectMask:
                     mask = rectMask;
                     break;
+                case ClipCuller clipCuller:
+                    culler = clipCuller;
+                    break;
             }
         }
         for (var i = 0; i < components.Count; i++)
@@ -145,7 +149,8 @@ public sealed class Canvas : Component, IDrawsSubtree, IDescribable
             state.Clip = UiDrawState.Intersect(state.Clip, mask.ClipRect(state.Offset));
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
-            DrawNode(list, children[i], state);
+            if (culler is null || state.Clip is not { } clip || !culler.Hides(children[i], clip, state.Offset))
+                DrawNode(list, children[i], state);
     }
 
     private static void ComputeNode(Transform transform)

@@ -18,6 +18,7 @@ public static class GameArt
         SceneryArt.AddTo(builder);
         LogoArt.AddTo(builder);
         EffectArt.AddTo(builder);
+        BoardArt.AddTo(builder);
         return builder.Build();
     }
 }

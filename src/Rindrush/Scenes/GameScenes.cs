@@ -11,7 +11,7 @@ public static class GameScenes
         host.Scenes.Register(GameScene.Name, h => GameScene.Build(h, services));
         host.Scenes.Register(ShopScene.Name, h => ShopScene.Build(h, services));
         host.Scenes.Register(InfoScene.Name, h => InfoScene.Build(h, services.Assets));
-        host.Scenes.Register(LeaderboardsScene.Name, h => LeaderboardsScene.Build(h, services.Assets));
+        host.Scenes.Register(LeaderboardsScene.Name, h => LeaderboardsScene.Build(h, services));
         host.Scenes.Register(GalleryScene.Name, h => GalleryScene.Build(h, services.Assets));
     }
 }

@@ -1,0 +1,149 @@
+using Rindrush.Host.Rendering;
+using SkiaSharp;
+
+namespace Rindrush.Art;
+
+/// <summary>Names of the leaderboard screen's own sprites, white or grey so that the screen's colours tint them.</summary>
+public static class BoardSprites
+{
+    /// <summary>A row's plate: rounded, with a soft gloss along its upper half, nine-slice.</summary>
+    public const string Row = "board/row";
+
+    /// <summary>The frame that marks the player's own row: a bright rim with a soft glow inside, clear in the middle, nine-slice.</summary>
+    public const string OwnRowFrame = "board/own-row";
+
+    /// <summary>A round medal with a star, hanging from a short ribbon, grey so that each of the first three ranks tints it in its metal.</summary>
+    public const string Medal = "board/medal";
+
+    /// <summary>A stack of three discs: the summed score of every run.</summary>
+    public const string IconTotalScore = "icon/total-score";
+
+    /// <summary>A cloud crossed out: the boards cannot be reached.</summary>
+    public const string IconNoConnection = "icon/no-connection";
+
+    public static IReadOnlyList<string> All { get; } = [Row, OwnRowFrame, Medal, IconTotalScore, IconNoConnection];
+}
+
+/// <summary>Draws the leaderboard screen's sprites. Sizes are source pixels, twice the on-screen size.</summary>
+public static class BoardArt
+{
+    private const int RowWidth = 128, RowHeight = 80, RowRadius = 22;
+    private const int FrameWidth = 128, FrameHeight = 96, FrameRadius = 22, FrameRim = 7;
+    private const int IconSize = 96;
+
+    public static void AddTo(AtlasBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builder.Add(BoardSprites.Row, RowWidth, RowHeight, RowPlate, pixelsPerUnit: ArtStyle.PixelsPerUnit, border: Square(RowRadius + 6));
+        builder.Add(BoardSprites.OwnRowFrame, FrameWidth, FrameHeight, OwnRowFrame, pixelsPerUnit: ArtStyle.PixelsPerUnit, border: Square(FrameRadius + 10));
+        builder.Add(BoardSprites.Medal, IconSize, IconSize, MedalBadge, pixelsPerUnit: ArtStyle.PixelsPerUnit);
+        builder.Add(BoardSprites.IconTotalScore, IconSize, IconSize, InterfaceIcons.OnGrid(IconSize, TotalScore), pixelsPerUnit: ArtStyle.PixelsPerUnit);
+        builder.Add(BoardSprites.IconNoConnection, IconSize, IconSize, InterfaceIcons.OnGrid(IconSize, NoConnection), pixelsPerUnit: ArtStyle.PixelsPerUnit);
+    }
+
+    /// <summary>A round-ended stroke that erases what it covers.</summary>
+    private static SKPaint Cut(float width)
+    {
+        var paint = ArtStyle.Eraser();
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = width;
+        paint.StrokeCap = SKStrokeCap.Round;
+        return paint;
+    }
+
+    private static NineSlice Square(int border) => new(border, border, border, border);
+
+    private static void RowPlate(SKCanvas c)
+    {
+        var body = SKColors.White;
+        float outline = ArtStyle.OutlineWidth(RowRadius * 2f * 0.6f);
+        var shape = new SKRect(outline / 2f + 1f, outline / 2f + 1f, RowWidth - outline / 2f - 1f, RowHeight - outline / 2f - 1f);
+        using (var fill = ArtStyle.Fill(ArtStyle.VerticalGradient(body, ArtStyle.Shade(body, 0.9f), shape.Top, shape.Bottom)))
+            c.DrawRoundRect(shape, RowRadius, RowRadius, fill);
+        // The gloss: a lighter band over the upper half that gives tinted plates a metallic sheen.
+        c.Save();
+        using var plate = new SKRoundRect(shape, RowRadius);
+        c.ClipRoundRect(plate, antialias: true);
+        using (var gloss = ArtStyle.Fill(ArtStyle.VerticalGradient(body.WithAlpha(200), body.WithAlpha(30), shape.Top, shape.MidY)))
+            c.DrawRect(new SKRect(shape.Left, shape.Top, shape.Right, shape.MidY - 2f), gloss);
+        c.Restore();
+        using var stroke = ArtStyle.Stroke(ArtStyle.Shade(body, 0.7f), outline);
+        c.DrawRoundRect(shape, RowRadius, RowRadius, stroke);
+    }
+
+    private static void OwnRowFrame(SKCanvas c)
+    {
+        var rim = new SKRect(FrameRim / 2f + 2f, FrameRim / 2f + 2f, FrameWidth - FrameRim / 2f - 2f, FrameHeight - FrameRim / 2f - 2f);
+        using (var glow = ArtStyle.Stroke(SKColors.White.WithAlpha(110), FrameRim * 2.2f))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Inner, FrameRim);
+            c.DrawRoundRect(SKRect.Inflate(rim, -FrameRim, -FrameRim), FrameRadius - FrameRim, FrameRadius - FrameRim, glow);
+        }
+        using var stroke = ArtStyle.Stroke(SKColors.White, FrameRim);
+        c.DrawRoundRect(rim, FrameRadius, FrameRadius, stroke);
+    }
+
+    private static void MedalBadge(SKCanvas c)
+    {
+        c.Scale(IconSize / 100f);
+        var metal = new SKColor(236, 236, 236);
+        var ribbon = ArtStyle.Shade(metal, 0.72f);
+        using (var band = ArtStyle.Fill(ribbon))
+        {
+            using var left = new SKPath();
+            left.AddPoly([new SKPoint(24, 2), new SKPoint(44, 2), new SKPoint(58, 40), new SKPoint(38, 40)], close: true);
+            using var right = new SKPath();
+            right.AddPoly([new SKPoint(76, 2), new SKPoint(56, 2), new SKPoint(42, 40), new SKPoint(62, 40)], close: true);
+            c.DrawPath(left, band);
+            c.DrawPath(right, band);
+        }
+        const float cx = 50, cy = 62, r = 34;
+        using (var disc = ArtStyle.Fill(ArtStyle.SoftGradient(metal, cy - r, cy + r)))
+            c.DrawCircle(cx, cy, r, disc);
+        using (var rim = ArtStyle.Stroke(ArtStyle.OutlineOf(metal), ArtStyle.OutlineWidth(2 * r)))
+            c.DrawCircle(cx, cy, r, rim);
+        using (var inner = ArtStyle.Stroke(ArtStyle.Shade(metal, 0.8f), 3f))
+            c.DrawCircle(cx, cy, r - 8, inner);
+        using var star = new SKPath();
+        var points = new SKPoint[10];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var radius = i % 2 == 0 ? 17f : 7.5f;
+            var angle = Math.PI * (i / 5.0 - 0.5);
+            points[i] = new SKPoint(cx + (float)(radius * Math.Cos(angle)), cy + (float)(radius * Math.Sin(angle)));
+        }
+        star.AddPoly(points, close: true);
+        using var starFill = ArtStyle.RoundedFill(ArtStyle.Shade(metal, 0.7f), 3f);
+        c.DrawPath(star, starFill);
+    }
+
+    private static void TotalScore(SKCanvas c, InterfaceIcons.GlyphPaints p)
+    {
+        // Three coins seen from the side, the top one whole, the two below showing only their rims.
+        foreach (var top in (float[])[62, 44])
+        {
+            using var rim = new SKPath();
+            rim.AddRoundRect(new SKRoundRect(new SKRect(16, top, 84, top + 20), 34, 10));
+            c.DrawPath(rim, p.Fill);
+            using var groove = Cut(3.5f);
+            c.DrawLine(22, top + 4, 78, top + 4, groove);
+        }
+        c.DrawOval(new SKRect(16, 14, 84, 42), p.Fill);
+        using var face = Cut(5f);
+        c.DrawOval(new SKRect(30, 21, 70, 35), face);
+    }
+
+    private static void NoConnection(SKCanvas c, InterfaceIcons.GlyphPaints p)
+    {
+        using var cloud = new SKPath();
+        cloud.AddCircle(36, 54, 18);
+        cloud.AddCircle(56, 44, 22);
+        cloud.AddCircle(72, 58, 14);
+        cloud.AddRoundRect(new SKRoundRect(new SKRect(18, 54, 86, 72), 9));
+        using var joined = cloud.Simplify();
+        c.DrawPath(joined, p.Fill);
+        using (var gap = Cut(16f))
+            c.DrawLine(20, 18, 82, 86, gap);
+        c.DrawLine(22, 20, 80, 84, p.ThickStroke);
+    }
+}
