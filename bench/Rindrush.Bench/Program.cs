@@ -7,6 +7,7 @@ return args switch
     ["leaderboard", .. var rest] => await LoadRun.RunAsync(rest),
     ["frames", .. var rest] => FrameRun.Run(rest),
     ["table", .. var rest] => Table.Run(rest),
+    ["leaderboard-screen", .. var rest] => await BoardScreenRun.RunAsync(rest),
     _ => Usage(),
 };
 
@@ -15,5 +16,6 @@ static int Usage()
     Console.Error.WriteLine("usage: Rindrush.Bench leaderboard [--postgres CONNECTION] [--seconds N] [--concurrency N] [--sizes 1000,100000,1000000]");
     Console.Error.WriteLine("       Rindrush.Bench frames [--seconds N] [--warm-up N] [--seed N] [--menu true]");
     Console.Error.WriteLine("       Rindrush.Bench table [--rounds N] [--game RINDRUSH_DLL]");
+    Console.Error.WriteLine("       Rindrush.Bench leaderboard-screen");
     return 2;
 }

@@ -122,4 +122,52 @@ public sealed class UILayoutTests
         Assert.True(label.RectTransform.Size.X > shortWidth * 4f, $"{shortWidth} -> {label.RectTransform.Size.X}");
         Assert.Equal(MathF.Ceiling(label.LineHeight), label.RectTransform.Size.Y);
     }
+
+    [Fact]
+    public void A_layout_deep_under_plain_elements_follows_its_content_also_after_it_moves_to_another_parent()
+    {
+        using var ui = UITestScene.Build((b, _) =>
+        {
+            var canvas = b.Canvas("Canvas");
+            var holder = b.Element("Holder", b.Element("Outer", canvas, UiRect.Fill()), UiRect.Fill());
+            var column = b.Element("Column", holder, UiRect.At(UiRect.TopLeft, Vector2.Zero, new Vector2(300f, 10f)));
+            b.VerticalLayout(column);
+            b.FitContent(column, width: false, height: true);
+            b.Image("Item", column, UiRect.Sized(300f, 40f), sprite: null);
+            b.Element("Elsewhere", canvas, UiRect.Fill());
+        });
+        float Height() => ((RectTransform)ui.Object("Column").Transform).Size.Y;
+        Assert.Equal(40f, Height());
+
+        ((RectTransform)ui.Object("Item").Transform).SizeDelta = new Vector2(300f, 90f);
+        ui.Frame();
+        Assert.Equal(90f, Height());
+
+        ui.Object("Column").Transform.SetParent(ui.Object("Elsewhere").Transform, worldPositionStays: false);
+        ui.Host.Destroy(ui.Object("Holder"));
+        ((RectTransform)ui.Object("Item").Transform).SizeDelta = new Vector2(300f, 20f);
+        ui.Frame();
+        Assert.Equal(20f, Height());
+    }
+
+    [Fact]
+    public void Moving_an_element_moves_what_lies_deep_below_it_on_screen()
+    {
+        using var ui = UITestScene.Build((b, _) =>
+        {
+            var top = b.Element("Top", b.Canvas("Canvas"), UiRect.Center(new Vector2(400f, 400f)));
+            var middle = b.Element("Middle", top, UiRect.Fill());
+            b.Image("Deep", b.Element("Inner", middle, UiRect.Fill()), UiRect.Center(new Vector2(10f, 10f)), sprite: null);
+        });
+        var deep = (RectTransform)ui.Object("Deep").Transform;
+        var before = deep.Version;
+        Assert.Equal(new Vector2(955f, 535f), new Vector2(deep.ScreenBounds.X, deep.ScreenBounds.Y));
+
+        ((RectTransform)ui.Object("Top").Transform).AnchoredPosition += new Vector2(100f, -50f);
+
+        Assert.NotEqual(before, deep.Version);
+        Assert.Equal(new Vector2(1055f, 485f), new Vector2(deep.ScreenBounds.X, deep.ScreenBounds.Y));
+        ui.Object("Inner").Transform.SetParent(ui.Object("Canvas").Transform, worldPositionStays: false);
+        Assert.Equal(new Vector2(955f, 535f), new Vector2(deep.ScreenBounds.X, deep.ScreenBounds.Y));
+    }
 }

@@ -6,14 +6,14 @@ namespace Rindrush.Tests;
 
 public class ArtGameSpriteTests
 {
-    public static TheoryData<string> GameNames => [.. GameSprites.All];
+    public static TheoryData<string> GameNames => [.. GameSprites.All, .. BoardSprites.All];
 
     /// <summary>Sprites the game colours by tint: they must carry no colour of their own.</summary>
     public static TheoryData<string> TintedNames =>
     [
         .. GameSprites.Clouds, .. GameSprites.MountainsNear, .. GameSprites.MountainsFar,
         GameSprites.GroundTop, GameSprites.GroundMid, GameSprites.GroundBot, GameSprites.GroundCover,
-        GameSprites.Logo, GameSprites.CheeseBody(2), GameSprites.CheeseSpin(2), GameSprites.CheeseTrail(2),
+        GameSprites.Logo, GameSprites.CheeseBody(2), GameSprites.CheeseSpin(2), GameSprites.CheeseTrail(2), .. BoardSprites.All,
     ];
 
     public static TheoryData<string> StripNames => [GameSprites.GroundTop, GameSprites.GroundMid, GameSprites.GroundBot, GameSprites.GroundCover];
@@ -26,7 +26,7 @@ public class ArtGameSpriteTests
         var names = Atlas.Sprites.Select(s => s.Name).ToList();
 
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.Equal(UiSprites.All.Concat(GameSprites.All).Concat(EffectSprites.All).Order(), names.Order());
+        Assert.Equal(UiSprites.All.Concat(GameSprites.All).Concat(EffectSprites.All).Concat(BoardSprites.All).Order(), names.Order());
         Assert.All(Atlas.Sprites, s => Assert.Equal(ArtStyle.PixelsPerUnit, s.PixelsPerUnit));
     }
 

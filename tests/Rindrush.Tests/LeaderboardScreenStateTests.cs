@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Rindrush.Online;
+using Rindrush.Scenes;
 
 namespace Rindrush.Tests;
 
@@ -154,5 +155,25 @@ public sealed class LeaderboardScreenStateTests
         var own = ((Rindrush.Host.UI.RectTransform)screen.Boards.targetItem!).ScreenBounds;
         Assert.Equal(74f, view.Y + view.Height - (own.Y + own.Height), 0.5f);
         Assert.Equal(lines, screen.Boards.highscoresList.Length);
+    }
+
+    [Fact]
+    public async Task RowsUsedAgainForTheNextAnswerCarryNothingOfTheirLastBoard()
+    {
+        var answers = new Queue<string>(["ann|90|0||t|0\nbob|80|0||t|1\ncat|70|0||t|2\ndee|60|0||t|3\n", "eve|9|0||t|4\nann|8|0||t|5\n"]);
+        await using var service = await LeaderboardScriptedService.StartAsync(_ => (200, answers.Dequeue()));
+        using var screen = new LeaderboardScreen(LeaderboardScene.FreshBoards(service.WebUrl), "dee");
+        screen.StepUntilRows(Top, 4);
+        screen.StepSeconds(1f);
+
+        screen.Press("CatTopScoreButton");
+        screen.StepUntilRows(Top, 2);
+
+        var rows = screen.Rows(Top);
+        Assert.Equal(["#5", "#6"], screen.RankTexts(Top));
+        Assert.Equal([BoardRowTemplate.Plain, BoardRowTemplate.Plain], rows.Select(r => r.BackgroundImage!.color));
+        Assert.Equal([35f, 35f], rows.Select(r => ((Rindrush.Host.UI.RectTransform)r.Transform).Size.Y));
+        Assert.Equal([false, true], rows.Select(r => r.StripeImage!.Enabled));
+        Assert.DoesNotContain(rows, r => r.OwnerPlayerIndicatorImage!.GameObject.ActiveSelf || r.MedalImage!.GameObject.ActiveSelf);
     }
 }

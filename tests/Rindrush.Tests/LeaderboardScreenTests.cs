@@ -98,6 +98,7 @@ public sealed class LeaderboardScreenTests
 
         Assert.Contains(NotFound, screen.Log);
         Assert.Null(screen.Boards.targetItem);
+        Assert.DoesNotContain(screen.Rows(Most), r => r.OwnerPlayerIndicatorImage!.GameObject.ActiveSelf);
         Assert.Equal(1f, screen.Scroll.verticalNormalizedPosition, 0.001f);
         Assert.Same(screen.Object(Most).Transform, screen.Scroll.content);
         Assert.False(screen.Shown(Top));

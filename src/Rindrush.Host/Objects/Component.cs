@@ -48,6 +48,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>True for the components that interface layout passes run (layout groups and size fitters).</summary>
+    internal virtual bool ShapesLayout => false;
+
     public bool IsActiveAndEnabled => enabled && Awoken && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -53,6 +53,8 @@ public sealed class GameObject
             throw new InvalidOperationException($"{typeof(T).Name} already belongs to '{component.GameObject.Name}'.");
         component.GameObject = this;
         components.Add(component);
+        if (component.ShapesLayout)
+            Transform.AddLayoutShapers(1);
         Host.Lifecycle.Register(component);
         if (ActiveInHierarchy)
             Host.Lifecycle.Wake(component);
@@ -128,7 +130,11 @@ public sealed class GameObject
         set => Transform.Position = value;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component) && component.ShapesLayout)
+            Transform.AddLayoutShapers(-1);
+    }
 
     internal void OnHierarchyActivityChanged(bool wasActive)
     {

@@ -51,24 +51,30 @@ internal sealed class Lifecycle(GameHost host)
 
     public void Activate(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components.ToArray())
-            Wake(component);
-        foreach (var child in gameObject.Transform.Children.ToArray())
-            if (child.GameObject.ActiveInHierarchy)
-                Activate(child.GameObject);
+        using (var components = new Snapshot<Component>(gameObject.Components))
+            for (var i = 0; i < components.Count; i++)
+                Wake(components[i]);
+        using var children = new Snapshot<Transform>(gameObject.Transform.Children);
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveInHierarchy)
+                Activate(children[i].GameObject);
     }
 
     public void Deactivate(GameObject gameObject)
     {
-        foreach (var component in gameObject.Components.ToArray())
+        using (var components = new Snapshot<Component>(gameObject.Components))
         {
-            Disable(component);
-            if (component is Behaviour behaviour)
-                host.Routines.StopAll(behaviour);
+            for (var i = 0; i < components.Count; i++)
+            {
+                Disable(components[i]);
+                if (components[i] is Behaviour behaviour)
+                    host.Routines.StopAll(behaviour);
+            }
         }
-        foreach (var child in gameObject.Transform.Children.ToArray())
-            if (child.GameObject.ActiveSelf)
-                Deactivate(child.GameObject);
+        using var children = new Snapshot<Transform>(gameObject.Transform.Children);
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf)
+                Deactivate(children[i].GameObject);
     }
 
     public void Enable(Component component)
@@ -173,10 +179,12 @@ internal sealed class Lifecycle(GameHost host)
 
     private void DestroyTree(GameObject gameObject)
     {
-        foreach (var child in gameObject.Transform.Children.ToArray())
-            DestroyTree(child.GameObject);
-        foreach (var component in gameObject.Components.ToArray())
-            Destroy(component);
+        using (var children = new Snapshot<Transform>(gameObject.Transform.Children))
+            for (var i = 0; i < children.Count; i++)
+                DestroyTree(children[i].GameObject);
+        using var components = new Snapshot<Component>(gameObject.Components);
+        for (var i = 0; i < components.Count; i++)
+            Destroy(components[i]);
         gameObject.IsDestroyed = true;
     }
 

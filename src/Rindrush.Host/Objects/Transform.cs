@@ -16,14 +16,45 @@ public class Transform
     public GameObject GameObject { get; internal set; } = null!;
     public Transform? Parent { get; private set; }
 
-    /// <summary>Grows on every change of this transform or one of its parents; physics uses it to follow positions set by code.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// How many components that shape interface layouts (layout groups, size fitters) this object and everything
+    /// below it carry; layout passes skip the subtrees that have none.
+    /// </summary>
+    internal int LayoutShapersBelow { get; private set; }
+
+    /// <summary>Stamps of changes, from one counter for every transform, so that a later change always has a larger one.</summary>
+    private static long lastStamp;
+
+    /// <summary>The stamp of this transform's own latest change (0: none since it was made).</summary>
+    private long stamp;
+
+    /// <summary>
+    /// Grows on every change of this transform or one of its parents; physics uses it to follow positions set by code.
+    /// It is the latest change stamp on the way up to the root, so a change costs the same however much lies below it.
+    /// </summary>
+    public long Version
+    {
+        get
+        {
+            var version = stamp;
+            for (var t = Parent; t is not null; t = t.Parent)
+                if (t.stamp > version)
+                    version = t.stamp;
+            return version;
+        }
+    }
 
     public Vector2 LocalPosition
     {
         get => localPosition;
         set { localPosition = value; Touch(); }
     }
+
+    /// <summary>
+    /// Sets the local position without a new change stamp: for a transform whose <see cref="Version"/> (and so every
+    /// descendant's) has already moved on since it was last brought up to date.
+    /// </summary>
+    private protected void SetAnnouncedLocalPosition(Vector2 value) => localPosition = value;
 
     public float LocalRotation
     {
@@ -128,10 +159,21 @@ public class Transform
 
     private List<Transform> Siblings => Parent?.children ?? GameObject.Scene.RootTransforms;
 
+    /// <summary>Counts <paramref name="delta"/> more layout shapers at this object, for it and every parent.</summary>
+    internal void AddLayoutShapers(int delta)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            t.LayoutShapersBelow += delta;
+    }
+
     internal void Detach()
     {
         if (Parent is not null)
-            Parent.children.Remove(this);
+        {
+            Parent.AddLayoutShapers(-LayoutShapersBelow);
+            // From the end: a list's last children are the ones that come and go most.
+            Parent.children.RemoveAt(Parent.children.LastIndexOf(this));
+        }
         else
             GameObject.Scene.RemoveRoot(GameObject);
     }
@@ -140,15 +182,15 @@ public class Transform
     {
         Parent = parent;
         if (parent is null)
+        {
             GameObject.Scene.AddRoot(GameObject);
+        }
         else
+        {
             parent.children.Add(this);
+            parent.AddLayoutShapers(LayoutShapersBelow);
+        }
     }
 
-    protected void Touch()
-    {
-        Version++;
-        foreach (var child in children)
-            child.Touch();
-    }
+    protected void Touch() => stamp = Interlocked.Increment(ref lastStamp);
 }

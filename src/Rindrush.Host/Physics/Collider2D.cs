@@ -14,7 +14,7 @@ public abstract class Collider2D : Component
     private static int lastId;
 
     private Body? ownBody;
-    private int ownBodyVersion;
+    private long ownBodyVersion;
     private ColliderOutline builtOutline;
     private bool built;
 

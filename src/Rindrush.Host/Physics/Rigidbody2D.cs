@@ -30,7 +30,7 @@ public sealed class Rigidbody2D : Component
 
     private Vector2 storedVelocity;
     private float storedAngularVelocity;
-    private int syncedVersion;
+    private long syncedVersion;
     private bool massDirty;
     private float appliedMass;
     private AetherVector2 heldPosition;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
+using Rindrush.Host.Services;
 
 namespace Rindrush.Host.UI;
 
@@ -80,7 +81,7 @@ public sealed class Canvas : Component, IDrawsSubtree, IDescribable
         if (!IsRootCanvas)
             return;
         UpdateLayout();
-        ComputeNode(Transform);
+        ComputeNode(Transform, null);
     }
 
     /// <summary>Fits a root canvas to the screen and redoes its layouts when anything they depend on changed.</summary>
@@ -153,15 +154,28 @@ public sealed class Canvas : Component, IDrawsSubtree, IDescribable
                 DrawNode(list, children[i], state);
     }
 
-    private static void ComputeNode(Transform transform)
+    /// <summary>Computes the rectangles that drawing would, leaving out the same culled list rows.</summary>
+    private static void ComputeNode(Transform transform, ScreenRect? clip)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveSelf || gameObject.IsDestroyed || transform is not RectTransform rect)
             return;
         rect.Compute();
+        ClipCuller? culler = null;
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!components[i].Enabled || components[i].IsDestroyed)
+                continue;
+            if (components[i] is RectMask mask)
+                clip = UiDrawState.Intersect(clip, mask.ClipRect(Vector2.Zero));
+            else if (components[i] is ClipCuller clipCuller)
+                culler = clipCuller;
+        }
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
-            ComputeNode(children[i]);
+            if (culler is null || clip is not { } c || !culler.Hides(children[i], c, Vector2.Zero))
+                ComputeNode(children[i], clip);
     }
 
     private static void UpdateUnder(Transform transform)

@@ -5,8 +5,8 @@ using Rindrush.Host.Services;
 namespace Rindrush.Host.UI;
 
 /// <summary>
-/// Leaves out of the drawing every child of its object whose rectangle lies wholly outside the clipping rectangle
-/// around it, as the rows of a long list scrolled out of its view. Each child must draw inside its own rectangle
+/// Leaves out of the drawing (and of pointer hits) every child of its object whose rectangle lies wholly outside the
+/// clipping rectangle around it, as the rows of a long list scrolled out of its view. Each child must draw inside its own rectangle
 /// (give or take <see cref="margin"/>, which keeps soft shadows that reach into the view).
 /// </summary>
 public sealed class ClipCuller : Component

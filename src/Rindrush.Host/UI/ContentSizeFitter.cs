@@ -8,6 +8,8 @@ public enum FitMode { Unconstrained, PreferredSize }
 /// <summary>Sizes its element to the preferred size of its layout or label, along the axes asked for.</summary>
 public sealed class ContentSizeFitter : Component
 {
+    internal override bool ShapesLayout => true;
+
     public FitMode horizontalFit;
     public FitMode verticalFit;
 

@@ -19,6 +19,8 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    internal override bool ShapesLayout => true;
+
     public float spacing;
     public Padding padding;
     public TextAnchor childAlignment = TextAnchor.UpperLeft;

@@ -6,7 +6,8 @@ namespace Rindrush.Host.UI;
 /// <summary>
 /// Runs the layouts of a part of an interface: size fitters first, from the leaves up (a fitted child is
 /// measured before its parent), then layouts from the top down (a parent sizes a child before the child places
-/// its own children).
+/// its own children). Subtrees without a layout or a fitter are not walked: what a layout reads of its children is
+/// their own size, text and layout element.
 /// </summary>
 public static class LayoutRebuilder
 {
@@ -22,7 +23,7 @@ public static class LayoutRebuilder
     {
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child && child.GameObject.ActiveSelf)
+            if (children[i] is RectTransform child && child.GameObject.ActiveSelf && child.LayoutShapersBelow > 0)
                 Fit(child);
         if (rect.GameObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter)
             fitter.Apply();
@@ -34,7 +35,7 @@ public static class LayoutRebuilder
             group.Arrange();
         var children = rect.Children;
         for (var i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform child && child.GameObject.ActiveSelf)
+            if (children[i] is RectTransform child && child.GameObject.ActiveSelf && child.LayoutShapersBelow > 0)
                 Arrange(child);
     }
 
@@ -53,7 +54,7 @@ public static class LayoutRebuilder
     private static void Digest(RectTransform rect, ref HashCode hash)
     {
         var gameObject = rect.GameObject;
-        if (!gameObject.ActiveSelf)
+        if (!gameObject.ActiveSelf || rect.LayoutShapersBelow == 0)
             return;
         var group = gameObject.GetComponent<LayoutGroup>();
         var fitter = gameObject.GetComponent<ContentSizeFitter>();

@@ -23,8 +23,8 @@ public sealed class RectTransform : Transform, IDescribable
     private Vector2 sizeDelta = new(100f);
     private Vector2 size;
     private Vector2 writtenLocalPosition;
-    private int computedVersion = -1;
-    private int matrixVersion = -1;
+    private long computedVersion = -1;
+    private long matrixVersion = -1;
     private Matrix3x2 screenMatrix;
 
     public Vector2 AnchorMin
@@ -168,8 +168,9 @@ public sealed class RectTransform : Transform, IDescribable
         size = anchorHigh - anchorLow + sizeDelta;
         var pivotPosition = anchorPoint + anchoredPosition;
         writtenLocalPosition = pivotPosition;
+        // This element is out of date, so everything below it is too.
         if (pivotPosition != local)
-            LocalPosition = pivotPosition;
+            SetAnnouncedLocalPosition(pivotPosition);
         computedVersion = Version;
     }
 

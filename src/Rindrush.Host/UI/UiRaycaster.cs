@@ -50,6 +50,7 @@ internal sealed class UiRaycaster(GameHost host)
         var components = gameObject.Components;
         var isTarget = false;
         RectMask? mask = null;
+        ClipCuller? culler = null;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -66,6 +67,9 @@ internal sealed class UiRaycaster(GameHost host)
                 case RectMask rectMask:
                     mask = rectMask;
                     break;
+                case ClipCuller clipCuller:
+                    culler = clipCuller;
+                    break;
             }
         }
         if (isTarget && order >= bestOrder && (clip is not { } c || c.Contains(point)) && rect.ContainsScreenPoint(point))
@@ -77,6 +81,7 @@ internal sealed class UiRaycaster(GameHost host)
             clip = UiDrawState.Intersect(clip, mask.ClipRect(Vector2.Zero));
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
-            VisitUi(children[i], order, clip, point);
+            if (culler is null || clip is not { } bounds || !culler.Hides(children[i], bounds, Vector2.Zero))
+                VisitUi(children[i], order, clip, point);
     }
 }

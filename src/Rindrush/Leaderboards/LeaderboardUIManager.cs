@@ -10,6 +10,8 @@ namespace Rindrush.Online;
 /// <summary>
 /// The panels of the leaderboard screen: one list panel per board in one scroll view, the connection indicator
 /// and status line, and the category buttons, which show the chosen board in <see cref="CatButtonDisabledColor"/>.
+/// Rows cleared from a panel wait, hidden, to be used again by the next board filled, so that changing boards makes
+/// no garbage and no new objects.
 /// </summary>
 public sealed class LeaderboardUIManager : Behaviour
 {
@@ -38,6 +40,9 @@ public sealed class LeaderboardUIManager : Behaviour
     public Color32 CatButtonEnabledColor = new(255, 255, 255, 255);
     public Color32 CatButtonDisabledColor = new(200, 200, 200, 255);
 
+    private readonly Stack<LeaderboardItem> spareRows = [];
+    private RectTransform? spareHolder;
+
     public void HideAllLeaderboardsPanel()
     {
         EnableScrollBar(false);
@@ -45,13 +50,37 @@ public sealed class LeaderboardUIManager : Behaviour
             panel?.GameObject.SetActive(false);
     }
 
+    /// <summary>Takes every row out of the panel; they are kept for the next rows made.</summary>
     public void ClearParent(RectTransform LeaderboardParent)
     {
         var children = LeaderboardParent.Children;
         // From the last, so that each row leaves the end of its parent's list.
         for (var i = children.Count - 1; i >= 0; i--)
-            Destroy(children[i].GameObject);
+        {
+            var row = children[i];
+            if (row.GameObject.GetComponent<LeaderboardItem>() is { } item)
+            {
+                row.SetParent(SpareHolder, worldPositionStays: false);
+                spareRows.Push(item);
+            }
+            else
+            {
+                Destroy(row.GameObject);
+            }
+        }
         Log.Info(LeaderboardParent.GameObject.Name + " Parent Cleared!");
+    }
+
+    /// <summary>A row as the last child of <paramref name="parent"/>, unmarked: a kept one, or else a new copy of <see cref="LeadItem"/>.</summary>
+    public LeaderboardItem NewRow(RectTransform parent)
+    {
+        if (spareRows.TryPop(out var row))
+        {
+            row.Transform.SetParent(parent, worldPositionStays: false);
+            row.ShowOwnerPlayerIndicator(false);
+            return row;
+        }
+        return Instantiate(LeadItem!, parent.Position, parent: parent).RequireComponent<LeaderboardItem>();
     }
 
     public void ShowScrollContent(RectTransform ScrollPanel)
@@ -131,6 +160,19 @@ public sealed class LeaderboardUIManager : Behaviour
         var a = view.ToLocal(panel - new Vector2(0f, SNAP_OFFSET));
         var b = view.ToLocal(row);
         ContentPanel.AnchoredPosition = a - b;
+    }
+
+    private RectTransform SpareHolder
+    {
+        get
+        {
+            if (spareHolder is null)
+            {
+                spareHolder = new RectTransform();
+                Host.CreateObject("SpareLeaderboardItems", spareHolder, Transform).SetActive(false);
+            }
+            return spareHolder;
+        }
     }
 
     private void SetCategoryButtonsInteractable(bool interactable)

@@ -128,7 +128,7 @@ public sealed partial class Leaderboards
             entries[i] = entry;
             var score = entry.score.ToString(CultureInfo.InvariantCulture);
             Log.Info(entry.username + ": " + score);
-            var item = Instantiate(UI!.LeadItem!, parent.Position, parent: parent).RequireComponent<LeaderboardItem>();
+            var item = UI!.NewRow(parent);
             item.SetLeaderboardData(entry.username, score, position.ToString(CultureInfo.InvariantCulture));
             if (entry.username == playerName)
             {

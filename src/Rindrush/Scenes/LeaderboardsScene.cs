@@ -103,6 +103,8 @@ public static class LeaderboardsScene
         var size = new Vector2(ListWidth, ListHeight) / ListScale;
         var frame = ui.Element("LeaderboardsScroll", panel, UiRect.At(UiRect.TopLeft, new Vector2(ListInset, -HeaderHeight), size));
         frame.LocalScale = new Vector2(ListScale);
+        // Clear, but what a drag or the wheel over the list meets.
+        frame.GameObject.AddComponent(new Image { color = Color.Clear });
         var viewport = ui.Element("LeaderboardsViewport", frame, UiRect.Fill());
         viewport.GameObject.AddComponent(new RectMask());
         RectTransform Board(string name)
