@@ -49,4 +49,22 @@ public class ObjectDumpTests
         Assert.Equal(["cheese/red/body", null], dump.Select(d => d.Sprite));
         Assert.Equal(2, dump[0].SortingOrder);
     }
+
+    [Fact]
+    public void SlidersBarsAndFieldsTellWhetherTheyCanBeUsed()
+    {
+        var host = TestHost.Start(h =>
+        {
+            var ui = new UiBuilder(h);
+            var canvas = ui.Canvas("Form");
+            ui.Slider("Progress", canvas, UiRect.Sized(300, 30), 0f, 3f, 1f, interactable: false);
+            ui.Scrollbar("Bar", canvas, UiRect.Sized(20, 200));
+            ui.InputField("Name", canvas, UiRect.Sized(300, 80)).interactable = false;
+        });
+        host.Step(TestHost.Frame);
+
+        var dump = ObjectDump.Capture(host).ToDictionary(d => d.Name);
+
+        Assert.Equal((false, true, false), (dump["Progress"].Interactable, dump["Bar"].Interactable, dump["Name"].Interactable));
+    }
 }

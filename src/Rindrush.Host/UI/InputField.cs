@@ -11,7 +11,7 @@ namespace Rindrush.Host.UI;
 /// ends the edit. <see cref="onValueChanged"/> hears every change of the text, also one made by code through
 /// <see cref="text"/>; <see cref="SetTextWithoutNotify"/> changes it silently.
 /// </summary>
-public sealed class InputField : Component, IPointerDownHandler, IUiDrawable
+public sealed class InputField : Component, IPointerDownHandler, IUiDrawable, IDescribable
 {
     public readonly List<Action<string>> onValueChanged = [];
 
@@ -54,6 +54,8 @@ public sealed class InputField : Component, IPointerDownHandler, IUiDrawable
     }
 
     public bool isFocused { get; private set; }
+
+    public void Describe(ObjectDescription description) => description.Interactable = interactable;
 
     public void SetTextWithoutNotify(string newText) => SetText(newText, notify: false);
 

@@ -8,7 +8,7 @@ namespace Rindrush.Host.UI;
 /// handle's share of the track and <see cref="value"/> its place, 0 at the bottom and 1 at the top. Pressing or
 /// dragging on the bar moves the handle under the pointer.
 /// </summary>
-public sealed class Scrollbar : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler
+public sealed class Scrollbar : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IDescribable
 {
     public readonly List<Action<float>> onValueChanged = [];
 
@@ -29,6 +29,8 @@ public sealed class Scrollbar : Component, IPointerDownHandler, IBeginDragHandle
         get => share;
         set { share = Math.Clamp(value, 0f, 1f); ShowValue(); }
     }
+
+    public void Describe(ObjectDescription description) => description.Interactable = interactable;
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 

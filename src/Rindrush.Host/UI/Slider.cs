@@ -8,7 +8,7 @@ namespace Rindrush.Host.UI;
 /// spans from the left to the value and the handle stands at it. While <see cref="interactable"/>, a press or a
 /// drag on the slider sets the value under the pointer.
 /// </summary>
-public sealed class Slider : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler
+public sealed class Slider : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IDescribable
 {
     public readonly List<Action<float>> onValueChanged = [];
 
@@ -45,6 +45,8 @@ public sealed class Slider : Component, IPointerDownHandler, IBeginDragHandler, 
         get => max > min ? (current - min) / (max - min) : 0f;
         set => Set(min + (max - min) * value, notify: true);
     }
+
+    public void Describe(ObjectDescription description) => description.Interactable = interactable;
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
