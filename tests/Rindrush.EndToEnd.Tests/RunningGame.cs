@@ -17,6 +17,20 @@ internal sealed class RunningGame(Process process, string[] args) : IDisposable
             throw new InvalidOperationException($"kill -s {name} {process.Id} failed.");
     }
 
+    /// <summary>The most memory the game has held so far (its peak resident set), or 0 once it has ended.</summary>
+    public long PeakMemoryBytes()
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{process.Id}/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+            return line is null ? 0 : long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Waits for the end at most <paramref name="limit"/>; past it the game is killed and the test fails.</summary>
     public async Task<GameProcess.Result> WaitAsync(TimeSpan limit)
     {

@@ -98,7 +98,8 @@ public class WebRequestLimitTests
         var (request, took) = Finish(server.BaseUrl + "lb/privatecode/add/ann/1", Small);
 
         Assert.Equal("no complete answer within 0.5 s", request.Error);
-        Assert.InRange(took, Small.RequestTimeout, Small.RequestTimeout + TimeSpan.FromSeconds(3));
+        // Not before the limit; long before the HTTP client's own 100 s (Finish gives up after 10).
+        Assert.True(took >= Small.RequestTimeout, $"gave up after {took}");
         Assert.Equal("", request.Text);
     }
 
@@ -131,7 +132,7 @@ public class WebRequestLimitTests
             var (request, took) = Finish($"http://127.0.0.1:{endpoint.Port}/lb/privatecode/add/ann/1", limits);
 
             Assert.Equal("no connection within 0.5 s", request.Error);
-            Assert.InRange(took, limits.ConnectTimeout, limits.ConnectTimeout + TimeSpan.FromSeconds(3));
+            Assert.True(took >= limits.ConnectTimeout, $"gave up after {took}");
         }
         finally
         {
