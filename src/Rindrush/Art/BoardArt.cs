@@ -136,10 +136,10 @@ public static class BoardArt
     private static void NoConnection(SKCanvas c, InterfaceIcons.GlyphPaints p)
     {
         using var cloud = new SKPath();
-        cloud.AddCircle(36, 54, 18);
-        cloud.AddCircle(56, 44, 22);
-        cloud.AddCircle(72, 58, 14);
-        cloud.AddRoundRect(new SKRoundRect(new SKRect(18, 54, 86, 72), 9));
+        cloud.AddCircle(33, 58, 16);
+        cloud.AddCircle(53, 45, 22);
+        cloud.AddCircle(73, 57, 15);
+        cloud.AddRoundRect(new SKRoundRect(new SKRect(17, 56, 88, 74), 9));
         using var joined = cloud.Simplify();
         c.DrawPath(joined, p.Fill);
         using (var gap = Cut(16f))

@@ -21,7 +21,7 @@ public static class BoardRowTemplate
     public static readonly Color Top3 = Color.FromBytes(230, 150, 90);
     public static readonly Color Plain = Color.FromBytes(241, 245, 253);
     public static readonly Color Stripe = Color.FromBytes(212, 226, 252);
-    public static readonly Color[] Medals = [Color.FromBytes(232, 160, 0), Color.FromBytes(140, 152, 176), Color.FromBytes(168, 88, 36)];
+    public static readonly Color[] Medals = [Color.FromBytes(214, 136, 0), Color.FromBytes(140, 152, 176), Color.FromBytes(168, 88, 36)];
     public static readonly Color Own = Color.FromBytes(30, 200, 100);
 
     private static readonly Color RankInk = Color.FromBytes(60, 74, 112);
