@@ -90,6 +90,18 @@ internal sealed class NavigationScene : IDisposable
         Host.Step(Frame);
     }
 
+    /// <summary>A downward drag across half the screen's height from the named area's centre, then one frame.</summary>
+    public void SwipeDown(string area)
+    {
+        var from = Center(area);
+        var to = from - new Vector2(0f, Host.Screen.Height / 2f);
+        Host.Input.Enqueue(InputEvent.PointerDown(from));
+        Host.Input.Enqueue(InputEvent.PointerMove((from + to) / 2f));
+        Host.Input.Enqueue(InputEvent.PointerMove(to));
+        Host.Input.Enqueue(InputEvent.PointerUp(to));
+        Host.Step(Frame);
+    }
+
     /// <summary>Types <paramref name="text"/> into the focused field, then one frame.</summary>
     public void Type(string text)
     {
