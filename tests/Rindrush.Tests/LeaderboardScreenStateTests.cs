@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Microsoft.Xna.Framework.Input;
+using Rindrush.Host.Input;
 using Rindrush.Online;
 using Rindrush.Scenes;
 
@@ -14,12 +16,11 @@ public sealed class LeaderboardScreenStateTests
     /// <summary>Holds each list answer until the test lets it go, in the order the requests arrived.</summary>
     private sealed class HeldAnswers
     {
-        private readonly ConcurrentQueue<TaskCompletionSource<(int, string)>> waiting = new();
         private readonly ConcurrentQueue<TaskCompletionSource<(int, string)>> pending = new();
-
-        public int Arrived => pending.Count + released;
-
         private int released;
+
+        /// <summary>How many requests have come, answered or not.</summary>
+        public int Arrived => pending.Count + released;
 
         public Task<(int status, string body)> Answer(string path)
         {
@@ -175,5 +176,29 @@ public sealed class LeaderboardScreenStateTests
         Assert.Equal([35f, 35f], rows.Select(r => ((Rindrush.Host.UI.RectTransform)r.Transform).Size.Y));
         Assert.Equal([false, true], rows.Select(r => r.StripeImage!.Enabled));
         Assert.DoesNotContain(rows, r => r.OwnerPlayerIndicatorImage!.GameObject.ActiveSelf || r.MedalImage!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheReturnButtonAndTheBackKeyGoBackToTheGameScene(bool backKey)
+    {
+        using var screen = new LeaderboardScreen(LeaderboardScene.FreshBoards("http://127.0.0.1:9/lb/"));
+
+        if (backKey)
+        {
+            screen.Host.Input.Enqueue(InputEvent.KeyDown(Keys.Escape));
+            screen.Host.Step(LeaderboardScreen.Frame);
+            screen.Host.Input.Enqueue(InputEvent.KeyUp(Keys.Escape));
+            screen.Host.Step(LeaderboardScreen.Frame);
+        }
+        else
+        {
+            screen.Press("ReturnButton");
+        }
+        screen.Host.Step(LeaderboardScreen.Frame);
+
+        Assert.NotNull(screen.Host.Find("GameSceneMarker"));
+        Assert.Null(screen.Host.Find("CategoryButtonsHolder"));
     }
 }

@@ -36,10 +36,12 @@ public sealed class LeaderboardItem : Component
     public float topScoreFontSize = 25f;
     public float defaultScoreFontSize = 20f;
 
-    /// <param name="rank">The board line's position counted from 0, as decimal text.</param>
+    /// <param name="rank">The board line's position counted from 0, as decimal text; a row given anything else is left as it is.</param>
     public void SetLeaderboardData(string username, string score, string rank)
     {
-        var shown = int.Parse(rank, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) + 1;
+        if (!int.TryParse(rank, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var position) || position == int.MaxValue)
+            return;
+        var shown = position + 1;
         SetText(RankText, "#" + shown.ToString(CultureInfo.InvariantCulture));
         SetText(UsernameText, username);
         SetText(ScoreText, score);
