@@ -83,6 +83,7 @@ public static class SceneryBuilder
         for (var i = 0; i < count; i++)
         {
             var cloud = ScrollingObject(host, background ? "CloudBack" : "Cloud", parent, sprites[i % sprites.Count], order);
+            cloud.RequireComponent<SpriteRenderer>().shownColor = CloudTint.Shown;
             var x = frame.CentreX - frame.HalfWidth + (frame.StartX - (frame.CentreX - frame.HalfWidth)) * (i + (float)layout.NextDouble() * 0.6f) / count;
             var y = baseY + Between(layout, CloudBehavior.MIN_CLOUD__Y_OFFSET, CloudBehavior.MAX_CLOUD__Y_OFFSET);
             cloud.Transform.LocalPosition = new Vector2(x, y);

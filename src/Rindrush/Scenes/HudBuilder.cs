@@ -37,7 +37,10 @@ public static class HudBuilder
             assets[UiSprites.IconCheesePiece], 56f, Palette.White);
         var multiplier = LabelWithIcon.Readable(ui.Text("ActiveMultiplierText", runHud, UiRect.At(UiRect.TopRight, new Vector2(-290f, -90f), new Vector2(200f, 90f)), "", 64f, Palette.Gold));
         var pause = ui.Button("PauseButton", runHud, rect: UiRect.At(UiRect.TopRight, new Vector2(-90f, -90f), new Vector2(120f, 120f)),
-            icon: assets[UiSprites.IconPause], color: Palette.ButtonBlue);
+            icon: assets[UiSprites.IconPause], color: Palette.HudBacking);
+        LabelWithIcon.Backed(ui, assets, score, iconRoom: 40f);
+        LabelWithIcon.Backed(ui, assets, pieces);
+        LabelWithIcon.Backed(ui, assets, multiplier);
         runHud.GameObject.SetActive(false);
 
         var bonus = Popup(ui, panel, "VivuriCountPickupText", UiRect.At(UiRect.TopLeft, new Vector2(300f, -160f), new Vector2(200f, 70f)), 52f, Palette.Gold);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rindrush.Host;
 using Rindrush.Host.Rendering;
+using Rindrush.Art;
 using Rindrush.Host.UI;
+using Rindrush.Presentation;
 
 namespace Rindrush.Scenes;
 
@@ -16,6 +18,20 @@ public static class LabelWithIcon
         var iconX = iconInside ? fontSize * 0.05f : -fontSize * 1.3f;
         ui.Image(name + "Icon", text, UiRect.At(UiRect.Left, new Vector2(iconX, 0f), new Vector2(fontSize * 1.15f)), icon, raycastTarget: false);
         return text;
+    }
+
+    /// <summary>
+    /// Puts a dark rounded backing just behind <paramref name="label"/>, fitted to its text each frame, for labels
+    /// that sit over the sky; <paramref name="iconRoom"/> widens it to the left over an icon outside the text.
+    /// </summary>
+    public static Image Backed(UiBuilder ui, GameAssets assets, Text label, float iconRoom = 0f)
+    {
+        var parent = label.Transform.Parent ?? throw new ArgumentException("A backed label needs a parent.", nameof(label));
+        var backing = ui.Image(label.Name + "Backing", parent, UiRect.Center(Vector2.One), assets[UiSprites.Panel], Color.Clear,
+            preserveAspect: false, raycastTarget: false);
+        backing.Transform.SetSiblingIndex(label.Transform.GetSiblingIndex());
+        backing.GameObject.AddComponent(new LabelBacking { Label = label, Backing = backing, iconRoom = iconRoom });
+        return backing;
     }
 
     /// <summary>A dark rim and a soft drop, so that light lettering reads over white clouds.</summary>

@@ -13,6 +13,9 @@ public static class Palette
     public static readonly Color Ink = Color.FromBytes(20, 32, 64);
     public static readonly Color PlayGreen = Color.FromBytes(46, 172, 92);
     public static readonly Color ButtonBlue = Color.FromBytes(52, 120, 230);
+
+    /// <summary>The run's buttons over the sky, in the navy of the labels' backings but solid.</summary>
+    public static readonly Color HudBacking = Color.FromBytes(28, 44, 88);
     public static readonly Color NearMissCyan = Color.FromBytes(120, 235, 255);
     public static readonly Color ShopOrange = Color.FromBytes(255, 140, 40);
     public static readonly Color SocialBlue = Color.FromBytes(59, 89, 152);

@@ -34,6 +34,7 @@ public static class RunBuilder
         var lifeShadow = ui.Text("LifeDisplayTextShadow", hudParent, UiRect.At(UiRect.TopLeft, new Vector2(113f, -204f), new Vector2(200f, 70f)), "", 52f, new Color(0f, 0f, 0f, 0.35f), TextAnchor.MiddleLeft);
         lifeShadow.Transform.SetAsFirstSibling();
         ui.Image("LifeIcon", lifeText, UiRect.At(UiRect.Left, new Vector2(-70f, 0f), new Vector2(56f, 56f)), assets[UiSprites.IconHeart]);
+        LabelWithIcon.Backed(ui, assets, lifeText, iconRoom: 76f).Transform.SetAsFirstSibling();
 
         var (playerObject, player) = Player(host, assets, lifeText, lifeShadow);
 

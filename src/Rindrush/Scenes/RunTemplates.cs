@@ -92,7 +92,7 @@ public static class RunTemplates
         var obstacle = h.CreateObject(Kind(spriteName));
         obstacle.Tag = RunTags.Obstacle;
         obstacle.AddComponent(new Rigidbody2D { gravityScale = RunLayout.ObstacleGravityScale, freezeRotation = true });
-        obstacle.AddComponent(new SpriteRenderer { sprite = sprite });
+        obstacle.AddComponent(new SpriteRenderer { sprite = sprite, shownColor = ObstacleTint.Shown });
         obstacle.AddComponent(new ObstacleBehavior());
         return obstacle;
     }
