@@ -105,7 +105,7 @@ public sealed class SharedDatabaseTests : IAsyncLifetime
         await connection.OpenAsync(Cancel);
         await using var command = new NpgsqlCommand("""
             SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity
-            WHERE pid <> pg_backend_pid() AND query = format('LISTEN "%s"', 'rindrush_' || current_schema())
+            WHERE pid <> pg_backend_pid() AND application_name = 'rindrush_' || current_schema()
             """, connection);
         Assert.Equal(2L, await command.ExecuteScalarAsync(Cancel));
     }

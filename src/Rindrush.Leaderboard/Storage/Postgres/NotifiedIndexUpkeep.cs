@@ -72,7 +72,10 @@ internal sealed partial class NotifiedIndexUpkeep(PostgresBoardStore store, ILog
             await listener.DisposeAsync();
         listener = await store.DataSource.OpenConnectionAsync(cancel);
         listener.Notification += (_, notification) => Apply(notification.Payload);
-        await using (var listen = new NpgsqlCommand($"LISTEN \"{store.Channel}\"", listener))
+        // Named after its channel, so that the listening sessions can be told apart in pg_stat_activity.
+        var channel = store.Channel;
+        await using (var listen = new NpgsqlCommand(
+            $"SET application_name = '{channel.Replace("'", "''")}'; LISTEN \"{channel.Replace("\"", "\"\"")}\"", listener))
             await listen.ExecuteNonQueryAsync(cancel);
         boards = await store.LoadAsync(cancel);
         // Writes whose markers may have gone with an old connection are in the boards just read.
