@@ -71,7 +71,7 @@ public static class Table
                 $"{gameFirst:0.00} s ({gameFirst / emptyFirst:0.0}x)", "first frame at most 1.5x; menu at most 2x", gameFirst <= 1.5 * emptyFirst);
         }
         Row("simulated frames per CPU second, headless, a live run, steady state", "", $"{run.FramesPerCpuSecond:0}", "at least 20,000", run.FramesPerCpuSecond >= 20000);
-        Row("bytes allocated per frame, live run (all threads)", "", $"{run.BytesPerFrame:0}", "0 after warm-up", run.BytesPerFrame < 1);
+        Row("bytes allocated per frame, live run, all threads (the game's thread)", "", $"{run.BytesPerFrame:0} ({run.GameThreadBytesPerFrame:0})", "0 after warm-up", run.BytesPerFrame < 1);
         if (window)
         {
             var drawRun = Median(gameRun.Select(s => s.DrawCallsPerFrame));

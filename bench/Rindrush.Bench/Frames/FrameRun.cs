@@ -9,7 +9,7 @@ using Rindrush.Host.Objects;
 namespace Rindrush.Bench.Frames;
 
 /// <summary>What a headless stretch of the game cost: frames per CPU second of the whole process, and bytes allocated per frame by all threads.</summary>
-public sealed record FrameFigures(int Frames, double FramesPerCpuSecond, double BytesPerFrame, int Gen0Collections, int LiveObjects, string Scene, bool PlayerAlive);
+public sealed record FrameFigures(int Frames, double FramesPerCpuSecond, double BytesPerFrame, double GameThreadBytesPerFrame, int Gen0Collections, int LiveObjects, string Scene, bool PlayerAlive);
 
 /// <summary>
 /// A seeded headless game in this process: a live run the autopilot steers with lives enough for the whole
@@ -39,7 +39,7 @@ public static class FrameRun
         var figures = Measure(seed, play, warmUp, seconds);
         Console.WriteLine($"frames measured        {figures.Frames} ({seconds:0.#} s simulated after {warmUp:0.#} s warm-up, seed {seed}, {(play ? "a steered run" : "the menu")})");
         Console.WriteLine($"frames per CPU second  {figures.FramesPerCpuSecond:0}");
-        Console.WriteLine($"bytes allocated/frame  {figures.BytesPerFrame:0.0} (all threads)");
+        Console.WriteLine($"bytes allocated/frame  {figures.BytesPerFrame:0.0} (all threads), {figures.GameThreadBytesPerFrame:0.0} on the game's thread");
         Console.WriteLine($"gen-0 collections      {figures.Gen0Collections}");
         Console.WriteLine($"live objects at end    {figures.LiveObjects}");
         Console.WriteLine($"scene at end           {figures.Scene}{(play ? figures.PlayerAlive ? ", the cheese still rolling" : ", the run over" : "")}");
@@ -69,12 +69,14 @@ public static class FrameRun
             Step(host, script, (int)(warmUpSeconds / Frame));
             var frames = (int)(seconds / Frame);
             var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+            var gameThreadBefore = GC.GetAllocatedBytesForCurrentThread();
             var gcBefore = GC.CollectionCount(0);
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
             Step(host, script, frames);
             var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
-            return new FrameFigures(frames, frames / Math.Max(cpuSeconds, 1e-9), allocated / (double)frames, GC.CollectionCount(0) - gcBefore,
+            var gameThread = GC.GetAllocatedBytesForCurrentThread() - gameThreadBefore;
+            return new FrameFigures(frames, frames / Math.Max(cpuSeconds, 1e-9), allocated / (double)frames, gameThread / (double)frames, GC.CollectionCount(0) - gcBefore,
                 LiveObjects(host), host.Scenes.Active.Name, GameData.playerAlive);
         }
         finally

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Rindrush.Host.Services;
@@ -10,8 +11,9 @@ namespace Rindrush.Host.Services;
 /// A read names a default that is returned, and nothing is stored, when the key is absent or holds a
 /// value of another kind: <c>GetInt</c> on a key that holds a float returns the default.
 /// Writing a key with another kind replaces its value and kind.</para>
-/// <para>Each write goes to the file at once as its own committed, fully synced transaction, so a
-/// write that has returned survives a killed process. The store never throws into the game: a file
+/// <para>Each write goes to the file at once as its own committed transaction in the write-ahead log, so a
+/// write that has returned survives a killed process; the log reaches the disk at its checkpoints, so a write
+/// does not wait for the disk. The store never throws into the game: a file
 /// that cannot be opened or is damaged is moved aside with an error line in the log and the store
 /// starts empty (or, if even that fails, keeps its values in memory only); a write that fails at run
 /// time is logged and its value is still kept in memory for this session.</para>
@@ -26,7 +28,8 @@ public sealed class Prefs : IDisposable
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
 
-    private readonly Dictionary<string, PrefEntry> entries;
+    // Reads take no lock (the game reads some keys every frame); writes keep the lock, so they reach the file in order.
+    private readonly ConcurrentDictionary<string, PrefEntry> entries;
     private readonly PrefsDatabase? database;
     private readonly Log? log;
     private readonly object gate = new();
@@ -34,7 +37,7 @@ public sealed class Prefs : IDisposable
 
     private Prefs(Dictionary<string, PrefEntry> entries, PrefsDatabase? database, Log? log)
     {
-        this.entries = entries;
+        this.entries = new ConcurrentDictionary<string, PrefEntry>(entries, StringComparer.Ordinal);
         this.database = database;
         this.log = log;
     }
@@ -114,8 +117,7 @@ public sealed class Prefs : IDisposable
     private PrefEntry? Find(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-            return entries.TryGetValue(key, out var entry) ? entry : null;
+        return entries.TryGetValue(key, out var entry) ? entry : null;
     }
 
     private void Store(PrefEntry entry)

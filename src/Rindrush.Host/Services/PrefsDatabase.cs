@@ -53,7 +53,8 @@ internal sealed class PrefsDatabase : IDisposable
             var hasTable = HasTable(connection);
             entries = hasTable ? ReadAll(connection, unreadableKey) : [];
             Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
+            // A commit is in the log file once written, which a killed process cannot undo; only a power cut could.
+            Execute(connection, "PRAGMA synchronous = NORMAL");
             if (!hasTable)
                 entries = CreateTable(connection, unreadableKey);
             return new PrefsDatabase(connection);

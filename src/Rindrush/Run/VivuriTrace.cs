@@ -1,12 +1,13 @@
 using System.Numerics;
 using Rindrush.Art;
 using Rindrush.Core;
+using Rindrush.Host;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 
 namespace Rindrush.Run;
 
-/// <summary>One short-lived segment of the trail the cheese leaves on the ground; it scrolls away behind it.</summary>
+/// <summary>One short-lived segment of the trail the cheese leaves on the ground; it scrolls away behind it, then waits in its spawner's pool.</summary>
 public sealed class VivuriTrace : Behaviour
 {
     public SpriteRenderer? traceSprite;
@@ -42,22 +43,89 @@ public sealed class VivuriTrace : Behaviour
         }
     }
 
+    /// <summary>Where a segment whose time is up goes to wait for its next use; without one it is destroyed.</summary>
+    internal VivuriTraceSpawner? Pool;
+
+    // The look the segment was made with, which a reused segment starts from again.
+    private (Sprite? Sprite, Color Color) madeLook, madeExtensionLook;
+    private double endsAt = double.PositiveInfinity;
+    private int laidOnFrame = -1;
+    private bool beginPending;
+    // The trail sprites as laid out at the first use; a reused segment looks them up here.
+    private Sprite?[]? skinTraces;
+
+    protected override void Awake()
+    {
+        madeLook = LookOf(traceSprite);
+        madeExtensionLook = LookOf(traceExtensionSprite);
+    }
+
     protected override void Start()
     {
         traceSprite = GetComponent<SpriteRenderer>();
-        ApplySkin(traceSprite);
-        ApplySkin(traceExtensionSprite);
-        Destroy(GameObject, destructionDelay);
+        Begin();
     }
 
-    protected override void Update() => Transform.Translate(new Vector2(-vivuriTraceSpeed * Time.DeltaTime, 0f));
+    protected override void Update()
+    {
+        // A reused segment is laid during a frame's physics and, as a new one would, first moves in the next frame.
+        if (Time.FrameCount == laidOnFrame)
+            return;
+        if (beginPending)
+        {
+            beginPending = false;
+            Begin();
+        }
+        Transform.Translate(new Vector2(-vivuriTraceSpeed * Time.DeltaTime, 0f));
+        if (Time.Time >= endsAt)
+            End();
+    }
+
+    /// <summary>Lays this used segment again at <paramref name="position"/>, looking and behaving as a new one would.</summary>
+    internal void LayAgain(Vector2 position, float rotation)
+    {
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        Transform.SetAsLastSibling();
+        Restore(traceSprite, madeLook);
+        Restore(traceExtensionSprite, madeExtensionLook);
+        laidOnFrame = Time.FrameCount;
+        beginPending = true;
+        endsAt = double.PositiveInfinity;
+        GameObject.SetActive(true);
+    }
+
+    private void Begin()
+    {
+        ApplySkin(traceSprite);
+        ApplySkin(traceExtensionSprite);
+        endsAt = Time.Time + destructionDelay;
+    }
+
+    private void End()
+    {
+        if (Pool is { IsDestroyed: false } pool)
+            pool.Return(this);
+        else
+            Destroy(GameObject);
+    }
+
+    private static (Sprite?, Color) LookOf(SpriteRenderer? renderer) => renderer is null ? (null, Color.White) : (renderer.sprite, renderer.color);
+
+    private static void Restore(SpriteRenderer? renderer, (Sprite? Sprite, Color Color) look)
+    {
+        if (renderer is null)
+            return;
+        renderer.sprite = look.Sprite;
+        renderer.color = look.Color;
+    }
 
     private void ApplySkin(SpriteRenderer? renderer)
     {
         if (renderer is null)
             return;
         var number = VivuriSkinChecker.EquippedSkin(Prefs);
-        if (VivuriSkinChecker.ForSkin(number, Traces) is not { } sprite)
+        if (VivuriSkinChecker.ForSkin(number, skinTraces ??= [.. Traces]) is not { } sprite)
             return;
         renderer.sprite = sprite;
         if (number == VivuriSkinChecker.Mozzarella)
