@@ -20,7 +20,10 @@ public sealed class RunLookTests : IDisposable
 
     private readonly RunScene scene = new();
     private readonly List<VivuriTrace> segments = [];
+    private readonly LayCounter lays;
     private VivuriTraceSpawner traceSpawner = null!;
+
+    public RunLookTests() => lays = new LayCounter(segments);
 
     public void Dispose() => scene.Dispose();
 
@@ -60,7 +63,30 @@ public sealed class RunLookTests : IDisposable
                 player.RequireComponent<SpriteRenderer>().sprite = Atlas[DefaultBody];
                 scene.Player.vivuriRotation!.RequireComponent<SpriteRenderer>().sprite = Atlas[DefaultSpin];
                 traceSpawner = h.CreateObject("VivuriTraceSpawner", player.Transform).AddComponent(new VivuriTraceSpawner { vivuriTrace = TraceTemplate() });
+                h.AddSystem(lays);
             });
+
+    /// <summary>
+    /// Counts the segments laid, new or reused: after each physics step, those shown that were not before it.
+    /// Segments end in the frame calls, so those are looked at again after them.
+    /// </summary>
+    private sealed class LayCounter(List<VivuriTrace> segments) : IHostSystem
+    {
+        private readonly HashSet<VivuriTrace> shown = [];
+
+        public int Count { get; private set; }
+
+        public void PhysicsStep(float seconds)
+        {
+            foreach (var segment in segments)
+                if (Showing(segment) && shown.Add(segment))
+                    Count++;
+        }
+
+        public void AfterUpdate() => shown.RemoveWhere(static segment => !Showing(segment));
+
+        private static bool Showing(VivuriTrace segment) => !segment.IsDestroyed && segment.GameObject.ActiveInHierarchy;
+    }
 
     [Fact]
     public void TheCatalogueHoldsTheElevenCheesesInOrder()
@@ -107,36 +133,50 @@ public sealed class RunLookTests : IDisposable
     }
 
     [Fact]
+    public void SegmentsWhoseTimeIsUpAreLaidAgainRatherThanMadeAnew()
+    {
+        StartDressedPlayer();
+        scene.Land();
+
+        var before = lays.Count;
+        scene.StepSeconds(3f);
+
+        // 150 lays; a segment lasts 0.3 s, so about 15 are out at once and the rest come back from the pool.
+        Assert.InRange(lays.Count - before, 148, 152);
+        Assert.InRange(segments.Count, 15, 20);
+    }
+
+    [Fact]
     public void TheTrailIsLaidOncePerPhysicsStepOnlyWhileTheCheeseRollsOnTheGround()
     {
         StartDressedPlayer();
         scene.Land();
         scene.Step();
 
-        var before = segments.Count;
+        var before = lays.Count;
         scene.StepSeconds(0.5f);
-        Assert.InRange(segments.Count - before, 24, 26);
+        Assert.InRange(lays.Count - before, 24, 26);
         Assert.Equal(scene.Player.Transform.Position, traceSpawner.spawnPosition, (a, b) => Vector2.Distance(a, b) < 0.05f);
 
         scene.Player.PlayerJump();
-        before = segments.Count;
+        before = lays.Count;
         scene.StepUntil(() => !GameData.playerGrounded);
         scene.Land();
-        Assert.Equal(before, segments.Count);
+        Assert.Equal(before, lays.Count);
 
         scene.Step();
         scene.Player.ChangeLaneUp();
-        before = segments.Count;
+        before = lays.Count;
         scene.StepSeconds(0.05f);
-        Assert.Equal(before, segments.Count);
+        Assert.Equal(before, lays.Count);
 
         scene.StepSeconds(0.2f);
-        Assert.True(segments.Count > before);
+        Assert.True(lays.Count > before);
 
         GameData.playerAlive = false;
-        before = segments.Count;
+        before = lays.Count;
         scene.StepSeconds(0.3f);
-        Assert.Equal(before, segments.Count);
+        Assert.Equal(before, lays.Count);
     }
 
     [Theory]
