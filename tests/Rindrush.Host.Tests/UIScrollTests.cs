@@ -126,4 +126,23 @@ public sealed class UIScrollTests
         var rows = ui.ScreenCommands().Select(c => c.Label ?? "").Where(l => l.StartsWith("Row", StringComparison.Ordinal)).Select(l => int.Parse(l[3..]));
         Assert.Equal(drawn, rows);
     }
+
+    [Fact]
+    public void A_bar_keeps_its_handle_at_the_minimum_length_and_a_press_places_that_handle_under_the_pointer()
+    {
+        using var ui = List(withBar: true);
+        var list = ui.Get<ScrollRect>("List");
+        var bar = ui.Get<Scrollbar>("Bar");
+        bar.minimumHandleLength = 200f;
+        var handle = (RectTransform)ui.Object("BarHandle").Transform;
+
+        list.verticalNormalizedPosition = 0f;
+        ui.Frame();
+        Assert.Equal(200f, handle.Size.Y, 0.01f);
+        Assert.Equal(((RectTransform)bar.Transform).ScreenBounds.Y, handle.ScreenBounds.Y, 0.01f);
+
+        // The handle's middle travels from 100 above the bottom to 100 below the top: 290 up of 200 travel is 0.95.
+        ui.Click(((RectTransform)bar.Transform).ToScreen(new Vector2(0f, 90f)));
+        Assert.Equal(0.95f, list.verticalNormalizedPosition, 0.001f);
+    }
 }

@@ -15,6 +15,9 @@ public sealed class Scrollbar : Component, IPointerDownHandler, IBeginDragHandle
     public RectTransform? handleRect;
     public bool interactable = true;
 
+    /// <summary>The handle is never shorter than this many canvas pixels, so that a very long content keeps a handle to see and take.</summary>
+    public float minimumHandleLength;
+
     private float current;
     private float share = 0.2f;
 
@@ -48,11 +51,22 @@ public sealed class Scrollbar : Component, IPointerDownHandler, IBeginDragHandle
             return;
         var track = (RectTransform)Transform;
         var r = track.Rect;
-        var travel = r.Height * (1f - share);
+        var handle = HandleShare;
+        var travel = r.Height * (1f - handle);
         if (travel <= 0f)
             return;
         var local = track.ToLocal(eventData.Position);
-        value = Math.Clamp((local.Y - r.Y - r.Height * share / 2f) / travel, 0f, 1f);
+        value = Math.Clamp((local.Y - r.Y - r.Height * handle / 2f) / travel, 0f, 1f);
+    }
+
+    /// <summary>The handle's share of the track as drawn: <see cref="size"/>, or more for the minimum length.</summary>
+    private float HandleShare
+    {
+        get
+        {
+            var height = ((RectTransform)Transform).Size.Y;
+            return height > 0f ? Math.Clamp(minimumHandleLength / height, share, 1f) : share;
+        }
     }
 
     private void Set(float newValue, bool notify)
@@ -71,8 +85,9 @@ public sealed class Scrollbar : Component, IPointerDownHandler, IBeginDragHandle
     {
         if (handleRect is null)
             return;
-        var bottom = current * (1f - share);
+        var handle = HandleShare;
+        var bottom = current * (1f - handle);
         handleRect.AnchorMin = new Vector2(handleRect.AnchorMin.X, bottom);
-        handleRect.AnchorMax = new Vector2(handleRect.AnchorMax.X, bottom + share);
+        handleRect.AnchorMax = new Vector2(handleRect.AnchorMax.X, bottom + handle);
     }
 }

@@ -51,6 +51,7 @@ public static class LeaderboardsScene
         Header(ui, panel);
         var list = List(ui, panel);
         var bar = ui.Scrollbar("LeaderboardsScrollBar", panel, UiRect.At(UiRect.TopLeft, new Vector2(ListInset + ListWidth + 14f, -HeaderHeight), new Vector2(BarWidth, ListHeight)));
+        bar.minimumHandleLength = 56f;
         bar.GameObject.SetActive(false);
         var status = Status(ui, assets, panel);
 
