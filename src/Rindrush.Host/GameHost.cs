@@ -35,6 +35,13 @@ public sealed class GameHost : IDisposable
     private readonly List<(GameObject target, double due)> delayedDestroys = [];
     private readonly int maxPhysicsSteps;
     private double physicsBacklog;
+
+    /// <summary>Scaled seconds not yet used by a physics step.</summary>
+    internal double PhysicsBacklog
+    {
+        get => physicsBacklog;
+        set => physicsBacklog = value;
+    }
     private bool quitNotified;
     private bool quitRequested;
 
@@ -212,15 +219,21 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the driver to end the app after this frame.</summary>
     public void Quit() => Volatile.Write(ref quitRequested, true);
 
-    public void NotifyFocus(bool hasFocus)
+    public void NotifyFocus(bool hasFocus) => NotifyFocus(hasFocus, releaseInput: true);
+
+    /// <summary>The window gained or lost focus; a replay passes false for <paramref name="releaseInput"/>, its record holding the releases.</summary>
+    internal void NotifyFocus(bool hasFocus, bool releaseInput)
     {
         if (HasFocus == hasFocus)
             return;
         HasFocus = hasFocus;
-        if (!hasFocus)
+        if (!hasFocus && releaseInput)
             Input.ReleaseAll();
+        FocusChanged?.Invoke(hasFocus);
         Lifecycle.Broadcast(c => c.CallOnApplicationFocus(hasFocus));
     }
+
+    public event Action<bool>? FocusChanged;
 
     /// <summary>The app is ending: every active component hears it once.</summary>
     public void NotifyQuit()

@@ -28,6 +28,8 @@ public static class CommandLine
           --at T                   unscaled seconds since start of the screenshot (default 1)
           --safe-area X,Y,W,H      pretend the screen's safe area is this rectangle (virtual pixels, origin bottom left)
           --leaderboard-url URL    base URL of the leaderboard service (ends in /lb/)
+          --record FILE            write each finished run's record there (the last one stays)
+          --replay FILE            play a run record again headless and print "score N" and whether it ended
           --debug                  development tools: F9 deletes every stored key
           --version                print the app's version string
           --help                   print this text
@@ -58,6 +60,8 @@ public static class CommandLine
                 "--at" => options with { ScreenshotAt = ParseDouble(arg, Value()) },
                 "--safe-area" => options with { SafeArea = ParseRect(Value()) },
                 "--leaderboard-url" => options with { LeaderboardUrl = Value() },
+                "--record" => options with { RecordPath = Value() },
+                "--replay" => options with { ReplayPath = Value() },
                 "--debug" => options with { Debug = true },
                 "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },

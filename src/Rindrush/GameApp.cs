@@ -7,6 +7,7 @@ using Rindrush.Host.Services;
 using Rindrush.Host.Services.Adverts;
 using Rindrush.Online;
 using Rindrush.Presentation;
+using Rindrush.Replays;
 using Rindrush.Scenes;
 using Rindrush.Settings;
 
@@ -24,10 +25,11 @@ public static class GameApp
     /// <summary>The folder of the store and the log: the command line's, or the per-user one.</summary>
     public static string DataDirectoryOf(LaunchOptions options) => options.DataDirectory ?? DataFolder.Default(AppName);
 
-    public static GameHost CreateHost(LaunchOptions options)
+    /// <param name="recordRuns">false for a replay, whose runs are already recorded.</param>
+    public static GameHost CreateHost(LaunchOptions options, bool recordRuns = true)
     {
         var dataDirectory = DataDirectoryOf(options);
-        var log = new Log();
+        var log = new Log { WriteToConsole = !options.Quiet };
         try
         {
             log.AttachFile(Path.Combine(dataDirectory, "rindrush.log"));
@@ -54,6 +56,8 @@ public static class GameApp
 
         host.AddSystem(new RenderSystem(host));
         host.AddSystem(new AudioSystem(host));
+        if (recordRuns)
+            host.AddSystem(new RunRecording(host, record => FinishedRuns.Keep(host, options, record)));
 
         var settings = GameSettings.Load(log);
         LinkSettings.Current = settings.Links.ToLinkSettings();

@@ -22,6 +22,15 @@ public sealed record LaunchOptions
     public ScreenRect? SafeArea { get; init; }
     public string? LeaderboardUrl { get; init; }
 
+    /// <summary>Where each finished run's record is written (the last one stays).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Keeps the log off the console (it still goes to the log file).</summary>
+    public bool Quiet { get; init; }
+
+    /// <summary>A run record to play again headless; its outcome is printed.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Places the development tools (<see cref="Presentation.GameDebug"/>), which players never get.</summary>
     public bool Debug { get; init; }
     public bool ShowHelp { get; init; }

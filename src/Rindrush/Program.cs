@@ -24,6 +24,9 @@ if (options.ShowVersion)
     return 0;
 }
 
+if (options.ReplayPath is { } replay)
+    return Rindrush.Replays.ReplayCommand.Run(replay);
+
 List<ScriptStep> script;
 try
 {

@@ -26,6 +26,9 @@ public sealed class SceneManager
 
     public event Action<Scene>? Loaded;
 
+    /// <summary>Before a scene's builder runs: the old scene is gone, nothing of the new one exists yet.</summary>
+    public event Action<string>? Building;
+
     public void Register(string name, Action<GameHost> build) => builders[name] = build;
 
     public bool Exists(string name) => builders.ContainsKey(name);
@@ -56,6 +59,7 @@ public sealed class SceneManager
         old.IsLoaded = false;
 
         Active = new Scene(name);
+        Building?.Invoke(name);
         host.Lifecycle.BeginConstruction();
         try
         {

@@ -3,9 +3,16 @@ namespace Rindrush.Host.Services;
 /// <summary>The host's random numbers; seeded, so a seeded run repeats exactly.</summary>
 public sealed class RandomSource(int seed)
 {
-    private readonly Random random = new(seed);
+    private Random random = new(seed);
 
-    public int Seed { get; } = seed;
+    public int Seed { get; private set; } = seed;
+
+    /// <summary>Starts the numbers afresh, as a new source with <paramref name="seed"/> would.</summary>
+    public void Reseed(int seed)
+    {
+        random = new Random(seed);
+        Seed = seed;
+    }
 
     /// <summary>A float in [min, max].</summary>
     public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);

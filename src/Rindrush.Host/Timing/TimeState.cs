@@ -37,6 +37,15 @@ public sealed class TimeState
 
     internal bool InPhysicsStep { get; set; }
 
+    /// <summary>Sets the clocks to where another host's were, so that a replay sees the same times.</summary>
+    internal void RestoreTo(double time, double unscaledTime, int frameCount, float scale)
+    {
+        Time = time;
+        UnscaledTime = unscaledTime;
+        FrameCount = frameCount;
+        TimeScale = scale;
+    }
+
     internal void Advance(float unscaledSeconds)
     {
         UnscaledDeltaTime = unscaledSeconds;

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Input;
+using Rindrush.Host.Input;
+using Rindrush.Host.Replays;
+using Rindrush.Host.Services;
+
+namespace Rindrush.Host.Tests;
+
+public class RunRecordFormatTests
+{
+    private static RunRecord Sample(int minutes = 1) => new()
+    {
+        GameVersion = "1.2.3",
+        Score = 4321,
+        Start = new RecordStart
+        {
+            Scene = "game", Seed = -77, Clock = new DateTime(2026, 12, 22, 21, 30, 0), Time = 4.25, UnscaledTime = 4.5,
+            FrameCount = 270, TimeScale = 1, PhysicsBacklog = 0.0125, ScreenWidth = 1920, ScreenHeight = 1080,
+            SafeArea = new ScreenRect(0, 20, 1920, 1040),
+            Prefs = [new("high_score", PrefKind.Float, 812.5f), new("skin", PrefKind.String, "brie"), new("upgrade_life_increase", PrefKind.Int, 2)],
+            SharedState = [new("playerAlive", PrefKind.Int, 1), new("objectSpeed", PrefKind.Float, 16f)],
+        },
+        // Window frames: 1/60 s with the odd slow one.
+        FrameSeconds = [.. Enumerable.Range(0, minutes * 3600).Select(i => i % 97 == 0 ? 0.034f : 1 / 60f)],
+        Inputs = [.. Enumerable.Range(0, minutes * 40).SelectMany(i => new[]
+        {
+            new RecordedInput(i * 90, InputEvent.PointerDown(new Vector2(1500, 400 + i))),
+            new RecordedInput(i * 90 + 1, InputEvent.PointerUp(new Vector2(1500, 400 + i))),
+            new RecordedInput(i * 90 + 45, InputEvent.KeyDown(Keys.Up)),
+            new RecordedInput(i * 90 + 47, InputEvent.KeyUp(Keys.Up)),
+        })],
+        FocusChanges = [new(500, false), new(620, true)],
+    };
+
+    [Fact]
+    public void ARecordReadsBackAsWritten()
+    {
+        var record = Sample();
+
+        var read = RunRecordFormat.Read(RunRecordFormat.Write(record));
+
+        Assert.Equal(record.GameVersion, read.GameVersion);
+        Assert.Equal(record.Score, read.Score);
+        Assert.Equal(record.Start with { Prefs = [], SharedState = [] }, read.Start with { Prefs = [], SharedState = [] });
+        Assert.Equal(record.Start.Prefs, read.Start.Prefs);
+        Assert.Equal(record.Start.SharedState, read.Start.SharedState);
+        Assert.Equal(record.FrameSeconds, read.FrameSeconds);
+        Assert.Equal(record.Inputs, read.Inputs);
+        Assert.Equal(record.FocusChanges, read.FocusChanges);
+    }
+
+    [Fact]
+    public void TenMinutesOfPlayTakeFarLessThan64KiB()
+    {
+        var bytes = RunRecordFormat.Write(Sample(minutes: 10));
+
+        Assert.True(bytes.Length < 16 * 1024, $"{bytes.Length} bytes");
+    }
+
+    public static TheoryData<string, byte[]> Broken()
+    {
+        var good = RunRecordFormat.Write(Sample());
+        var otherFormat = (byte[])good.Clone();
+        otherFormat[4] = 9;
+        var flipped = (byte[])good.Clone();
+        flipped[good.Length / 2] ^= 0x5a;
+        return new()
+        {
+            { "empty", [] },
+            { "not a record", "hello world"u8.ToArray() },
+            { "another format", otherFormat },
+            { "cut short", good[..(good.Length / 2)] },
+            { "a byte changed", flipped },
+            { "not Brotli", [.. "RRUN"u8.ToArray(), 1, .. Enumerable.Repeat((byte)0xff, 64)] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void BrokenBytesAreRefusedAsInvalidData(string what, byte[] bytes)
+    {
+        Assert.NotNull(what);
+        Assert.Throws<InvalidDataException>(() => RunRecordFormat.Read(bytes));
+    }
+
+    [Fact]
+    public void ABodyThatUnpacksPastTheCapIsRefused()
+    {
+        using var packed = new MemoryStream();
+        packed.Write("RRUN"u8);
+        packed.WriteByte(RunRecordFormat.Format);
+        using (var brotli = new System.IO.Compression.BrotliStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            brotli.Write(new byte[RunRecordFormat.MaxBodyBytes + 1]);
+
+        var error = Assert.Throws<InvalidDataException>(() => RunRecordFormat.Read(packed.ToArray()));
+        Assert.Contains("too many bytes", error.Message);
+    }
+}

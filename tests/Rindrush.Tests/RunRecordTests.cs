@@ -1,0 +1,112 @@
+using Rindrush.Core;
+using Rindrush.Host;
+using Rindrush.Host.Drivers;
+using Rindrush.Host.Input;
+using Rindrush.Host.Replays;
+using Rindrush.Replays;
+
+namespace Rindrush.Tests;
+
+[Collection("game")]
+public class RunRecordTests
+{
+    /// <summary>Two runs from the splash on: play, change lanes and jump, then at the game over tap for another run.</summary>
+    private const string TwoRuns = """
+        1.0 press PlayButton
+        3.0 swipe up
+        4.5 tap
+        6.0 swipe down
+        7.5 tap
+        8.0 tap
+        40 press GameOverScreen
+        43 press PlayButton
+        46 swipe down
+        47.5 tap
+        49 swipe up
+        """;
+
+    /// <summary>A run with lives to spare that changes lane every 3 s and jumps in between, for half a minute.</summary>
+    private static string Steered()
+    {
+        string[] lanes = ["up", "down", "up", "up", "down", "down"];
+        var lines = new List<string> { "1.0 press PlayButton" };
+        for (var i = 0; i < 9; i++)
+        {
+            lines.Add($"{3 + 3 * i}.0 swipe {lanes[i % lanes.Length]}");
+            lines.Add($"{3 + 3 * i}.5 tap");
+        }
+        return string.Join('\n', lines);
+    }
+
+    [Fact]
+    public void EachRunOfASessionReplaysToItsScoreAndGameOver()
+    {
+        var records = RecordSession(TwoRuns, seconds: 90, seed: 3);
+
+        Assert.Equal(2, records.Count);
+        foreach (var record in records)
+        {
+            var bytes = RunRecordFormat.Write(record);
+            Assert.True(bytes.Length < 2048, $"{bytes.Length} bytes for {record.Seconds:0} s");
+            var outcome = ReplayedRun.Play(RunRecordFormat.Read(bytes));
+            Assert.True(new ReplayOutcome(record.Score, GameOver: true, Stopped: false) == outcome, $"run {records.IndexOf(record) + 1} of {record.Score} replayed as {outcome}");
+            Assert.True(record.Score > 0);
+        }
+        Assert.NotEqual(records[0].Start.Seed, records[1].Start.Seed);
+    }
+
+    [Fact]
+    public void ARecordWithoutItsJumpsEndsDifferently()
+    {
+        var record = RecordSession(Steered(), seconds: 60, seed: 3, lives: 3).Single();
+        var play = record.Inputs.First(i => i.Event.Kind == InputEventKind.PointerUp).Frame;
+        var withoutJumps = record with { Inputs = [.. record.Inputs.Where(i => i.Frame <= play)] };
+
+        var outcome = ReplayedRun.Play(withoutJumps);
+
+        Assert.NotEqual(record.Score, outcome.Score);
+    }
+
+    [Fact]
+    public void AStoppedReplaySaysSo()
+    {
+        var record = RecordSession(TwoRuns, seconds: 40, seed: 3).Single();
+        var frames = 0;
+
+        var outcome = ReplayedRun.Play(record, stop: () => ++frames > 120);
+
+        Assert.True(outcome.Stopped);
+        Assert.False(outcome.GameOver);
+    }
+
+    /// <summary>Plays a script headless from the splash, as the game does, and keeps every finished run's record.</summary>
+    internal static List<RunRecord> RecordSession(string script, double seconds, int seed, int lives = 0)
+    {
+        var records = new List<RunRecord>();
+        var data = Directory.CreateTempSubdirectory("rindrush-record-");
+        try
+        {
+            var options = new LaunchOptions
+            {
+                Headless = true,
+                Seed = seed,
+                DataDirectory = data.FullName,
+                LeaderboardUrl = "http://127.0.0.1:9/lb/",
+                Quiet = true,
+                // A named player past the tutorial and this version's reward, whom no advert stops between runs.
+                PrefsInt = [new(StoredKeys.SettingsTutorial, 0), new(StoredKeys.PlayerFirstTimeName, 0), new(StoredKeys.UpdateReward(GameApp.Version), 0),
+                    new(StoredKeys.AdsFirstTimePlay, 0), new(StoredKeys.AdsReplayCount, 1000), new(StoredKeys.UpgradeLifeIncrease, lives)],
+                PrefsText = [new(StoredKeys.PlayerOnlineName, "recorder")],
+            };
+            using var host = GameApp.CreateHost(options, recordRuns: false);
+            host.AddSystem(new RunRecording(host, records.Add));
+            HeadlessDriver.Run(host, new HeadlessOptions { Seconds = seconds, Script = InputScript.Parse(script), ScreenCenter = GameScreen.CenterOf },
+                h => GameApp.Start(h, options));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+        return records;
+    }
+}
