@@ -26,6 +26,7 @@ public static class InterfaceArt
 
         Add(builder, Panel, PanelSize, PanelSize, c => InterfaceShapes.Panel(c, PanelSize, PanelRadius), Square(PanelRadius + 8));
         Add(builder, ButtonPill, PillWidth, PillHeight, c => InterfaceShapes.RaisedPill(c, PillWidth, PillHeight, ButtonLip), PillBorder);
+        Add(builder, ButtonPillOutline, PillWidth, PillHeight, c => InterfaceShapes.OutlinedPill(c, PillWidth, PillHeight), PillBorder);
         Add(builder, ButtonCircle, CircleSize, CircleSize, c => InterfaceShapes.RaisedCircle(c, CircleSize, ButtonLip));
         int shadowSize = PanelSize + 2 * InterfaceShapes.ShadowSpread;
         Add(builder, Shadow, shadowSize, shadowSize, c => InterfaceShapes.Shadow(c, shadowSize, PanelRadius), Square(InterfaceShapes.ShadowSpread + PanelRadius + 8));
@@ -47,6 +48,7 @@ public static class InterfaceArt
         AddGlyph(builder, IconBack, InterfaceIcons.Back);
         AddGlyph(builder, IconPause, InterfaceIcons.Pause);
         AddGlyph(builder, IconClose, InterfaceIcons.Close);
+        AddGlyph(builder, IconCheck, InterfaceIcons.Check);
         AddGlyph(builder, IconGift, InterfaceIcons.Gift);
         AddGlyph(builder, IconMultiplier, InterfaceIcons.Bolt);
         AddGlyph(builder, IconUpgrade, InterfaceIcons.Upgrade);

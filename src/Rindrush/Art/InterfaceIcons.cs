@@ -41,6 +41,15 @@ internal static class InterfaceIcons
         c.DrawLine(74, 26, 26, 74, p.ThickStroke);
     }
 
+    public static void Check(SKCanvas c, GlyphPaints p)
+    {
+        using var tick = new SKPath();
+        tick.MoveTo(22, 52);
+        tick.LineTo(42, 72);
+        tick.LineTo(78, 30);
+        c.DrawPath(tick, p.ThickStroke);
+    }
+
     public static void Back(SKCanvas c, GlyphPaints p)
     {
         using var arrow = new SKPath();

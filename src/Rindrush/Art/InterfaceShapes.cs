@@ -41,6 +41,18 @@ internal static class InterfaceShapes
         DrawRaised(canvas, new SKRoundRect(shape, radius), bodyShape, outline);
     }
 
+    /// <summary>A flat pill drawn as a thick rim round a faint fill: an option that is off.</summary>
+    public static void OutlinedPill(SKCanvas canvas, int width, int height)
+    {
+        float rim = height * 0.07f;
+        var shape = Inset(width, height, rim / 2f + EdgeMargin);
+        var pill = new SKRoundRect(shape, shape.Height / 2f - PillStraightRun / 2f);
+        using var fill = ArtStyle.Fill(Base.WithAlpha(40));
+        using var stroke = ArtStyle.Stroke(Base, rim);
+        canvas.DrawRoundRect(pill, fill);
+        canvas.DrawRoundRect(pill, stroke);
+    }
+
     /// <summary>A raised round button: the body is the disc squashed upwards by the lip.</summary>
     public static void RaisedCircle(SKCanvas canvas, int size, float lip)
     {

@@ -12,6 +12,9 @@ public static class UiSprites
     /// <summary>Raised pill button with a darker lip along its bottom, nine-slice.</summary>
     public const string ButtonPill = "ui/button-pill";
 
+    /// <summary>The outline of a flat pill with a faint fill, for a choice that is not the one in force, nine-slice.</summary>
+    public const string ButtonPillOutline = "ui/button-pill-outline";
+
     /// <summary>Raised round button with the same lip as the pill.</summary>
     public const string ButtonCircle = "ui/button-circle";
 
@@ -46,6 +49,7 @@ public static class UiSprites
     public const string IconBack = "icon/back";
     public const string IconPause = "icon/pause";
     public const string IconClose = "icon/close";
+    public const string IconCheck = "icon/check";
     public const string IconGift = "icon/gift";
     public const string IconMultiplier = "icon/multiplier";
     public const string IconUpgrade = "icon/upgrade";
@@ -69,9 +73,9 @@ public static class UiSprites
 
     public static IReadOnlyList<string> All { get; } =
     [
-        Panel, ButtonPill, ButtonCircle, Shadow, White, SliderTrack, SliderFill, SliderKnob, InputField, Caret,
+        Panel, ButtonPill, ButtonPillOutline, ButtonCircle, Shadow, White, SliderTrack, SliderFill, SliderKnob, InputField, Caret,
         IconPlay, IconSettings, IconSoundOn, IconSoundOff, IconShop, IconTrophy, IconInfo, IconLeaderboard,
-        IconBack, IconPause, IconClose, IconGift, IconMultiplier, IconUpgrade, IconSkins, IconScoreRate, Badge,
+        IconBack, IconPause, IconClose, IconCheck, IconGift, IconMultiplier, IconUpgrade, IconSkins, IconScoreRate, Badge,
         Rays, IconCheesePiece, IconHeart,
     ];
 }

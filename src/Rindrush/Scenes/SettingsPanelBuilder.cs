@@ -40,15 +40,15 @@ public static class SettingsPanelBuilder
         Row(ui, box, 1, "TutorialLabel", "TUTORIAL");
         Row(ui, box, 2, "ControlsLabel", "CONTROLS");
         Row(ui, box, 3, "DayNightLabel", "DAY / NIGHT");
-        var musicOn = Choice(ui, box, "MusicOnButton", 0, 0, "ON");
-        var musicOff = Choice(ui, box, "MusicOffButton", 0, 1, "OFF");
-        var tutorialOn = Choice(ui, box, "TutOnButton", 1, 0, "ON");
-        var tutorialOff = Choice(ui, box, "TutOffButton", 1, 1, "OFF");
-        var controlsNormal = Choice(ui, box, "TutFlipOffButton", 2, 0, "NORMAL");
-        var controlsSwapped = Choice(ui, box, "TutFlipOnButton", 2, 1, "SWAPPED");
-        var auto = Choice(ui, box, "TimeAutoButton", 3, 0, "AUTO");
-        var night = Choice(ui, box, "NightModeButton", 3, 1, "NIGHT");
-        var day = Choice(ui, box, "DayModeButton", 3, 2, "DAY");
+        var musicOn = Choice(ui, assets, box, "MusicOnButton", 0, 0, "ON");
+        var musicOff = Choice(ui, assets, box, "MusicOffButton", 0, 1, "OFF");
+        var tutorialOn = Choice(ui, assets, box, "TutOnButton", 1, 0, "ON");
+        var tutorialOff = Choice(ui, assets, box, "TutOffButton", 1, 1, "OFF");
+        var controlsNormal = Choice(ui, assets, box, "TutFlipOffButton", 2, 0, "NORMAL");
+        var controlsSwapped = Choice(ui, assets, box, "TutFlipOnButton", 2, 1, "SWAPPED");
+        var auto = Choice(ui, assets, box, "TimeAutoButton", 3, 0, "AUTO");
+        var night = Choice(ui, assets, box, "NightModeButton", 3, 1, "NIGHT");
+        var day = Choice(ui, assets, box, "DayModeButton", 3, 2, "DAY");
 
         var note = ui.Element("InfoNDAutoPanel", box, UiRect.At(UiRect.Bottom, new Vector2(0f, 40f), new Vector2(BoxWidth - 120f, 70f)));
         ui.Text("InfoNDAutoText", note, UiRect.Fill(), "<color=yellow>AUTO:</color> NIGHT FROM 18:00 TO 7:00 BY YOUR CLOCK", 34f, Palette.Pale);
@@ -105,18 +105,32 @@ public static class SettingsPanelBuilder
             title, 44f, Palette.White, TextAnchor.MiddleLeft, wrap: false);
 
     /// <summary>
-    /// A choice that can be pressed shows blue; the one in force, which cannot, shows green rather than greyed, so
-    /// that the panel reads as the current settings.
+    /// A choice that can be pressed is an outline; the one in force, which cannot, is a filled gold pill with a
+    /// green check badge, so that the panel reads as the current settings.
     /// </summary>
-    private static Button Choice(UiBuilder ui, Image box, string name, int row, int column, string label)
+    private static Button Choice(UiBuilder ui, GameAssets assets, Image box, string name, int row, int column, string label)
     {
         var button = ui.Button(name, box, label, UiRect.At(UiRect.TopLeft, new Vector2(ChoicesLeft + column * (ChoiceWidth + ChoiceGap), RowY(row)), new Vector2(ChoiceWidth, ChoiceHeight)),
             color: Color.White, fontSize: 36f);
         button.tintContent = false;
-        button.normalColor = Palette.ButtonBlue;
-        button.highlightedColor = Color.Lerp(Palette.ButtonBlue, Color.White, 0.15f);
-        button.pressedColor = Color.Lerp(Palette.ButtonBlue, Color.Black, 0.25f);
-        button.disabledColor = Palette.PlayGreen;
+        button.normalColor = Palette.Pale;
+        button.highlightedColor = Color.White;
+        button.pressedColor = Color.Lerp(Palette.Pale, Palette.Ink, 0.3f);
+        button.disabledColor = Palette.Gold;
+        var badge = ui.Image(name + "Check", button, UiRect.At(UiRect.TopRight, new Vector2(12f, 12f), new Vector2(46f, 46f)),
+            assets[UiSprites.ButtonCircle], Palette.PlayGreen, raycastTarget: false);
+        ui.Image(name + "CheckIcon", badge, UiRect.Center(new Vector2(30f, 30f), new Vector2(0f, 1f)), assets[UiSprites.IconCheck], raycastTarget: false);
+        button.GameObject.AddComponent(new ChoiceLook
+        {
+            Choice = button,
+            Body = button.GameObject.RequireComponent<Image>(),
+            Label = button.Transform.Find(name + "Label")?.GameObject.RequireComponent<Text>(),
+            Check = badge.GameObject,
+            onSprite = assets[UiSprites.ButtonPill],
+            offSprite = assets[UiSprites.ButtonPillOutline],
+            onLabel = Palette.Ink,
+            offLabel = Palette.White,
+        });
         return button;
     }
 }
