@@ -36,9 +36,9 @@ public static class GameOverBuilder
         ui.Shadow(score, new Color(0f, 0f, 0f, 0.4f), new Vector2(0f, -6f));
         var earned = LabelWithIcon.Build(ui, card, "FinalVivuriEarnedText", UiRect.At(UiRect.Top, new Vector2(80f, -420f), new Vector2(200f, 80f)),
             assets[UiSprites.IconCheesePiece], 56f, Palette.White, iconInside: false);
-        // The countdown's green mark-up reads on a light band, not on the navy card.
-        var band = ui.Image("AdWarningBand", card, UiRect.At(UiRect.Bottom, new Vector2(0f, 125f), new Vector2(760f, 70f)), assets[UiSprites.ButtonPill], Palette.Pale, preserveAspect: false, raycastTarget: false);
-        var adWarning = ui.Text("AdWarningText", band, UiRect.Fill(), "", 34f, Palette.Ink);
+        // The notice's green mark-up is dark: it reads (over 5 to 1) on a flat white band, not on the navy card nor on grey.
+        var band = ui.Image("AdWarningBand", card, UiRect.At(UiRect.Bottom, new Vector2(0f, 125f), new Vector2(760f, 72f)), assets[UiSprites.Panel], Palette.White, preserveAspect: false, raycastTarget: false);
+        var adWarning = ui.Text("AdWarningText", band, UiRect.Fill(), "", 36f, Palette.Ink);
         var hint = ui.Text("TapToReplayText", card, UiRect.At(UiRect.Bottom, new Vector2(0f, 55f), new Vector2(900f, 60f)), "TAP TO PLAY AGAIN", 36f, Palette.Gold);
         hint.GameObject.AddComponent(new TweenZoomIntro
         {
