@@ -62,10 +62,12 @@ public static class GameApp
         var settings = GameSettings.Load(log);
         LinkSettings.Current = settings.Links.ToLinkSettings();
         WebRequest.Limits = settings.Web.ToLimits(log);
+        // The built-in leaderboard starts while the art and the sounds are made; nothing else touches the host meanwhile.
+        var leaderboards = Task.Run(() => LeaderboardClientFactory.Create(host, settings, dataDirectory, options.LeaderboardUrl));
         var assets = GameAssets.Make();
+        var connection = leaderboards.GetAwaiter().GetResult();
         AdvertService.For(host, AdPlacements.Settings with { Offline = settings.Ads.Offline, Skin = assets.Skin });
-        var leaderboards = LeaderboardClientFactory.Create(host, settings, dataDirectory, options.LeaderboardUrl);
-        GameScenes.Register(host, new GameServices(assets, settings, leaderboards));
+        GameScenes.Register(host, new GameServices(assets, settings, connection));
         return host;
     }
 

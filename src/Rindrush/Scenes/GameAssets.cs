@@ -35,5 +35,11 @@ public sealed class GameAssets
 
     public AudioClip Clip(string name) => Sounds.Clips[name];
 
-    public static GameAssets Make() => new(GameArt.Build(), GameSounds.Load());
+    /// <summary>The art and the sounds, made side by side.</summary>
+    public static GameAssets Make()
+    {
+        var art = Task.Run(GameArt.Build);
+        var sounds = GameSounds.Load();
+        return new(art.GetAwaiter().GetResult(), sounds);
+    }
 }
