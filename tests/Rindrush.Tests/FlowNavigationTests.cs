@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Input;
+using Rindrush.Art;
 using Rindrush.Core;
 using Rindrush.Flow;
 using Rindrush.Host.Input;
@@ -6,13 +7,26 @@ using Rindrush.Host.Services;
 
 namespace Rindrush.Tests;
 
+/// <summary>The menu's buttons and keys, focus and quitting, in the game scene as the game builds it.</summary>
 [Collection("game")]
 public class FlowNavigationTests
 {
+    private static NavigationScene Scene(Action<Prefs>? stored = null) => new(prefs =>
+    {
+        prefs.SetInt(StoredKeys.SettingsTutorial, 0);
+        stored?.Invoke(prefs);
+    });
+
+    private static void StartRun(NavigationScene scene)
+    {
+        scene.Press("PlayButton");
+        scene.Host.StepUntil(() => GameData.playerGrounded, 5f);
+    }
+
     [Fact]
     public void TheBackKeyOnTheMenuSwapsItForTheQuitBoxAndThenDoesNothing()
     {
-        var scene = new FlowScene();
+        using var scene = Scene();
 
         scene.PressKey(Keys.Escape);
         Assert.True(scene.Shown("QuitBoxPanel"));
@@ -28,16 +42,16 @@ public class FlowNavigationTests
     [InlineData(true)]
     public void TheBackKeyPausesARunAndTheGameOverScreenWhenItIsReleased(bool gameOver)
     {
-        var scene = new FlowScene();
-        scene.Ui.TapPlayGame();
+        using var scene = Scene();
+        StartRun(scene);
         if (gameOver)
-            scene.LoseLastLife();
+            scene.Host.StepUntil(() => scene.Shown("GameOverScreen"), 120f);
 
         scene.Host.Input.Enqueue(InputEvent.KeyDown(Keys.Escape));
-        scene.Host.Step(FlowScene.Frame);
+        scene.Host.Step(NavigationScene.Frame);
         Assert.Equal(1f, scene.Host.Time.TimeScale);
         scene.Host.Input.Enqueue(InputEvent.KeyUp(Keys.Escape));
-        scene.Host.Step(FlowScene.Frame);
+        scene.Host.Step(NavigationScene.Frame);
 
         Assert.Equal(0f, scene.Host.Time.TimeScale);
         Assert.False(scene.Shown("MainUI"));
@@ -49,12 +63,13 @@ public class FlowNavigationTests
     [InlineData(false, false)]
     public void LosingFocusPausesOnlyAStartedRunAndRegainingItDoesNotResume(bool started, bool paused)
     {
-        var scene = new FlowScene();
+        using var scene = Scene();
         if (started)
-            scene.Ui.TapPlayGame();
+            StartRun(scene);
 
         scene.Host.NotifyFocus(false);
         scene.Host.NotifyFocus(true);
+        scene.Host.Step(NavigationScene.Frame);
 
         Assert.Equal(paused ? 0f : 1f, scene.Host.Time.TimeScale);
         Assert.Equal(paused, scene.Shown("PausePanel"));
@@ -65,9 +80,9 @@ public class FlowNavigationTests
     [InlineData(false, 4)]
     public void QuittingDuringARunSpendsTheMultiplierAndFromTheMenuKeepsIt(bool started, int storedAfter)
     {
-        var scene = new FlowScene(p => p.SetInt(StoredKeys.ActiveMulti, 4));
+        using var scene = Scene(p => p.SetInt(StoredKeys.ActiveMulti, 4));
         if (started)
-            scene.Ui.TapPlayGame();
+            StartRun(scene);
 
         scene.Host.NotifyQuit();
 
@@ -76,15 +91,17 @@ public class FlowNavigationTests
     }
 
     [Theory]
-    [InlineData(nameof(GameUIManager.GoToShop), GameData.SCENE_SHOP)]
-    [InlineData(nameof(GameUIManager.GoToInfo), GameData.SCENE_INFO)]
-    [InlineData(nameof(GameUIManager.GoToLeaderboards), GameData.SCENE_LEADERBOARDS)]
+    [InlineData("ShopButton", GameData.SCENE_SHOP)]
+    [InlineData("InfoButton", GameData.SCENE_INFO)]
+    [InlineData("LeaderboardsButton", GameData.SCENE_LEADERBOARDS)]
     public void TheMenuButtonsLoadTheirScenes(string button, string sceneName)
     {
-        var scene = new FlowScene();
+        using var scene = Scene();
+        foreach (var other in new[] { GameData.SCENE_SHOP, GameData.SCENE_INFO, GameData.SCENE_LEADERBOARDS })
+            scene.Host.Scenes.Register(other, static _ => { });
 
-        typeof(GameUIManager).GetMethod(button)!.Invoke(scene.Ui, null);
-        scene.Host.Step(FlowScene.Frame);
+        scene.Press(button);
+        scene.LetSceneLoad();
 
         Assert.Equal(sceneName, scene.Host.Scenes.Active.Name);
         Assert.Null(GameUIManager.Instance);
@@ -93,10 +110,12 @@ public class FlowNavigationTests
     [Fact]
     public void TheQuitBoxQuitsAndTheSocialButtonOpensTheMakersPage()
     {
-        var scene = new FlowScene();
+        using var scene = Scene();
 
-        scene.Ui.OpenFacebookPage();
-        scene.Ui.QuitGame();
+        scene.Press("SocialButton");
+        scene.PressKey(Keys.Escape);
+        scene.Run(0.5f);
+        scene.Press("QuitConfirmButton");
 
         Assert.Equal(["fb://page/" + scene.Ui.facebookPageId], ((RecordingPlatform)scene.Host.Platform).Opened);
         Assert.True(scene.Host.QuitRequested);
@@ -109,30 +128,30 @@ public class FlowNavigationTests
     [InlineData(5, false)]
     public void TheStoredMuteStateIsAppliedAtSceneStart(int? stored, bool muted)
     {
-        var scene = new FlowScene(p =>
+        using var scene = Scene(p =>
         {
             if (stored is { } value)
                 p.SetInt(StoredKeys.SoundEnabled, value);
         });
 
         Assert.Equal(muted, scene.Audio.Paused);
-        Assert.Equal(muted ? "soundOff" : "soundOn", scene.Ui.SoundImage!.sprite!.Name);
+        Assert.Equal(muted ? UiSprites.IconSoundOff : UiSprites.IconSoundOn, scene.Ui.SoundImage!.sprite!.Name);
     }
 
     [Fact]
     public void TheMuteButtonPausesAllSoundWithTheUnmuteEffectAndUnpausesIt()
     {
-        var scene = new FlowScene();
+        using var scene = Scene();
 
-        scene.Ui.SoundToggle();
+        scene.Press("SoundButton");
         Assert.True(scene.Audio.Paused);
         Assert.Equal(1, scene.Host.Prefs.GetInt(StoredKeys.SoundEnabled));
-        Assert.Equal("soundOff", scene.Ui.SoundImage!.sprite!.Name);
-        Assert.Equal([nameof(Presentation.SFXManager.SFXSource)], scene.Played(nameof(Presentation.SFXManager.SFXSource)));
+        Assert.Equal(UiSprites.IconSoundOff, scene.Ui.SoundImage!.sprite!.Name);
+        Assert.Contains(scene.Audio.Played, sound => sound.Clip == Sound.SoundNames.SFXAudioUnmute);
 
-        scene.Ui.SoundToggle();
+        scene.Press("SoundButton");
         Assert.False(scene.Audio.Paused);
         Assert.Equal(0, scene.Host.Prefs.GetInt(StoredKeys.SoundEnabled));
-        Assert.Equal("soundOn", scene.Ui.SoundImage!.sprite!.Name);
+        Assert.Equal(UiSprites.IconSoundOn, scene.Ui.SoundImage!.sprite!.Name);
     }
 }

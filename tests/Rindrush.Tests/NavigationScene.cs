@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Input;
 using Rindrush.Core;
 using Rindrush.Flow;
 using Rindrush.Host;
+using Rindrush.Host.Audio;
 using Rindrush.Host.Input;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
@@ -37,6 +38,7 @@ internal sealed class NavigationScene : IDisposable
         this.leaderboards = leaderboards;
         Host = new GameHost(QuietHost.Options() with { Prefs = prefs, Version = version });
         Host.AddSystem(new RenderSystem(Host));
+        Audio = Host.AddSystem(new AudioSystem(Host));
         if (!newPlayer)
             SignUp(Host.Prefs);
         stored?.Invoke(Host.Prefs);
@@ -46,6 +48,9 @@ internal sealed class NavigationScene : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The host's sound, silent, noting every clip played.</summary>
+    public AudioSystem Audio { get; }
 
     public GameUIManager Ui => Host.FindObjectOfType<GameUIManager>()!;
 
