@@ -227,8 +227,8 @@ internal sealed class WindowGame : Game
         if (resizing || graphics.IsFullScreen || bounds.Width <= 0 || bounds.Height <= 0)
             return;
         resizing = true;
-        graphics.PreferredBackBufferWidth = bounds.Width;
-        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.PreferredBackBufferWidth = Math.Max(bounds.Width, options.MinWidth);
+        graphics.PreferredBackBufferHeight = Math.Max(bounds.Height, options.MinHeight);
         graphics.ApplyChanges();
         resizing = false;
     }

@@ -9,6 +9,13 @@ public sealed record WindowOptions
     /// <summary>Client size of the window at start, in window pixels.</summary>
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>
+    /// The smallest client size the window can be resized to. At two thirds of the virtual size, interface text
+    /// of 21 virtual pixels or more stays at least 14 pixels high on the screen.
+    /// </summary>
+    public int MinWidth { get; init; } = 1280;
+    public int MinHeight { get; init; } = 720;
     public string Title { get; init; } = "Rindrush";
 
     /// <summary>The window's icon; none leaves the system's.</summary>
