@@ -26,6 +26,9 @@ public sealed class LeaderboardOptions
 
     public RateLimitOptions RateLimit { get; set; } = new();
 
+    /// <summary>The replays of the verified boards.</summary>
+    public Verified.ReplayOptions Replay { get; set; } = new();
+
     /// <summary>Proxy addresses whose X-Forwarded-For header names the client; empty trusts no header.</summary>
     public List<string> KnownProxies { get; set; } = [];
 

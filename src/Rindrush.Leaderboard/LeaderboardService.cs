@@ -50,6 +50,9 @@ public static class LeaderboardService
         builder.Services.AddSingleton(services => BoardStores.Open(options, services.GetRequiredService<TimeProvider>(),
             services.GetRequiredService<ILoggerFactory>().CreateLogger("Rindrush.Leaderboard.Storage")));
         builder.Services.AddSingleton<BoardListCache>();
+        builder.Services.AddSingleton(options.Replay);
+        builder.Services.AddSingleton<Verified.IRunReplayer, Verified.GameReplayer>();
+        builder.Services.AddSingleton<Verified.ReplayQueue>();
         builder.Services.AddHostedService<StorageInitializer>();
         builder.Services.AddHealthChecks().AddCheck<StorageHealthCheck>("storage");
         if (options.RateLimit.Enabled)

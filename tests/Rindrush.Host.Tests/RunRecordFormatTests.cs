@@ -50,6 +50,18 @@ public class RunRecordFormatTests
     }
 
     [Fact]
+    public void AHeaderThatDoesNotMatchTheFramesIsRefused()
+    {
+        var bytes = RunRecordFormat.Write(Sample());
+        // The seconds of the run are the header's last field, just before the packed body: claim one more second.
+        var at = 5 + 1 + "1.2.3".Length + sizeof(int);
+        BitConverter.TryWriteBytes(bytes.AsSpan(at, 8), BitConverter.ToDouble(bytes, at) + 1);
+
+        var error = Assert.Throws<InvalidDataException>(() => RunRecordFormat.Read(bytes));
+        Assert.Contains("header", error.Message);
+    }
+
+    [Fact]
     public void TenMinutesOfPlayTakeFarLessThan64KiB()
     {
         var bytes = RunRecordFormat.Write(Sample(minutes: 10));
@@ -89,6 +101,12 @@ public class RunRecordFormatTests
         using var packed = new MemoryStream();
         packed.Write("RRUN"u8);
         packed.WriteByte(RunRecordFormat.Format);
+        using (var header = new BinaryWriter(packed, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            header.Write("1.2.3");
+            header.Write(100);
+            header.Write(60.0);
+        }
         using (var brotli = new System.IO.Compression.BrotliStream(packed, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
             brotli.Write(new byte[RunRecordFormat.MaxBodyBytes + 1]);
 

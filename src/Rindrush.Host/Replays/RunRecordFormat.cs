@@ -8,7 +8,9 @@ using Rindrush.Host.Services;
 namespace Rindrush.Host.Replays;
 
 /// <summary>
-/// The bytes of a run record: the four letters "RRUN", a format number, then the body compressed with Brotli.
+/// The bytes of a run record: the four letters "RRUN", a format number, a plain header (the game's version as a
+/// length-prefixed UTF-8 string, the claimed score as a little-endian 32-bit integer, the seconds the run covers as a
+/// little-endian double), so that a service can judge a record before it does any work, then the body compressed with Brotli.
 /// The body counts with 7-bit variable-length integers; frame times are runs of equal values and events carry the
 /// frames since the previous event, so a steady run costs a few bytes a second.
 /// Reading takes records from strangers: every count is checked against what is left, and the body is bounded.
@@ -30,6 +32,12 @@ public static class RunRecordFormat
         using var output = new MemoryStream();
         output.Write(Magic);
         output.WriteByte(Format);
+        using (var header = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true))
+        {
+            header.Write(record.GameVersion);
+            header.Write(record.Score);
+            header.Write(record.Seconds);
+        }
         using (var brotli = new BrotliStream(output, CompressionLevel.SmallestSize, leaveOpen: true))
             brotli.Write(body.GetBuffer(), 0, (int)body.Length);
         return output.ToArray();
@@ -42,13 +50,19 @@ public static class RunRecordFormat
             throw new InvalidDataException("not a run record");
         if (bytes[Magic.Length] != Format)
             throw new InvalidDataException($"run record format {bytes[Magic.Length]} is not known (this reads format {Format})");
-        var body = Unpack(bytes[(Magic.Length + 1)..].ToArray());
         try
         {
+            using var header = new BinaryReader(new MemoryStream(bytes[(Magic.Length + 1)..].ToArray(), writable: false), Encoding.UTF8);
+            var version = header.ReadString();
+            var score = header.ReadInt32();
+            var seconds = header.ReadDouble();
+            var body = Unpack(header.BaseStream);
             using var reader = new BinaryReader(new MemoryStream(body, writable: false), Encoding.UTF8);
-            var record = ReadBody(reader, body.Length);
+            var record = ReadBody(reader, body.Length, version, score);
             if (reader.BaseStream.Position != body.Length)
                 throw new InvalidDataException("run record has bytes after its end");
+            if (record.Seconds != seconds)
+                throw new InvalidDataException("run record's header does not match its frames");
             return record;
         }
         catch (Exception e) when (e is EndOfStreamException or FormatException or ArgumentException or OverflowException)
@@ -57,9 +71,9 @@ public static class RunRecordFormat
         }
     }
 
-    private static byte[] Unpack(byte[] packed)
+    private static byte[] Unpack(Stream packed)
     {
-        using var brotli = new BrotliStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
+        using var brotli = new BrotliStream(packed, CompressionMode.Decompress, leaveOpen: true);
         using var body = new MemoryStream();
         var buffer = new byte[16384];
         try
@@ -81,8 +95,6 @@ public static class RunRecordFormat
 
     private static void WriteBody(BinaryWriter w, RunRecord record)
     {
-        w.Write(record.GameVersion);
-        w.Write(record.Score);
         var start = record.Start;
         w.Write(start.Scene);
         w.Write(start.Seed);
@@ -129,10 +141,8 @@ public static class RunRecordFormat
         }
     }
 
-    private static RunRecord ReadBody(BinaryReader r, int bodyLength)
+    private static RunRecord ReadBody(BinaryReader r, int bodyLength, string version, int score)
     {
-        var version = r.ReadString();
-        var score = r.ReadInt32();
         var start = new RecordStart
         {
             Scene = r.ReadString(),

@@ -10,7 +10,9 @@ namespace Rindrush.Leaderboard.Admin;
 public static class AdminCommands
 {
     public const string Usage = """
-        usage: boards create NAME        create a board and print its private and public codes (shown once)
+        usage: boards create NAME [--verified]
+                                         create a board and print its private and public codes (shown once);
+                                         a verified board takes only run records that its replay reproduces
                boards list               list the boards with their public codes and entry counts
                boards delete NAME        delete a board and all of its entries
                entries delete BOARD NAME delete one entry of a board
@@ -22,6 +24,8 @@ public static class AdminCommands
     /// <returns>0 on success, 1 when the board or entry does not exist or cannot be made, 2 for a usage error.</returns>
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error, LeaderboardOptions? options = null)
     {
+        var verified = args.Contains(VerifiedSwitch);
+        args = [.. args.Where(a => a != VerifiedSwitch)];
         var words = Positional(args);
         await using var app = LeaderboardService.Build(options ?? new LeaderboardOptions(), args);
         var admin = new BoardAdmin(app.Services.GetRequiredService<IBoardStore>());
@@ -30,7 +34,7 @@ public static class AdminCommands
             await admin.PrepareStorageAsync();
             return words switch
             {
-                ["boards", "create", var name] => await CreateAsync(admin, name, output),
+                ["boards", "create", var name] => await CreateAsync(admin, name, verified, output),
                 ["boards", "list"] => await ListAsync(admin, output),
                 ["boards", "delete", var name] => Report(await admin.DeleteBoardAsync(name), $"board \"{name}\" deleted", $"no board named \"{name}\"", output, error),
                 ["entries", "delete", var board, var name] => Report(await admin.DeleteEntryAsync(board, name),
@@ -45,10 +49,12 @@ public static class AdminCommands
         }
     }
 
-    private static async Task<int> CreateAsync(BoardAdmin admin, string name, TextWriter output)
+    private const string VerifiedSwitch = "--verified";
+
+    private static async Task<int> CreateAsync(BoardAdmin admin, string name, bool verified, TextWriter output)
     {
-        var codes = await admin.CreateBoardAsync(name);
-        await output.WriteLineAsync($"board \"{codes.Board}\" created");
+        var codes = await admin.CreateBoardAsync(name, verified: verified);
+        await output.WriteLineAsync($"{(verified ? "verified " : "")}board \"{codes.Board}\" created");
         await output.WriteLineAsync($"private code: {codes.PrivateCode}");
         await output.WriteLineAsync($"public code:  {codes.PublicCode}");
         await output.WriteLineAsync("The private code writes to the board. It is shown only now; the service keeps only its hash.");

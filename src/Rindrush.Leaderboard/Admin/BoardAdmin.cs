@@ -17,10 +17,11 @@ public sealed class BoardAdmin
     /// Creates a board and returns its codes. Only a hash of the private code is kept: this is the one time it can be read.
     /// </summary>
     /// <exception cref="BoardAdminException">The name is not acceptable or a board of that name exists.</exception>
-    public async Task<BoardCodes> CreateBoardAsync(string name, CancellationToken cancel = default)
+    /// <param name="verified">A verified board takes only runs that a replay reproduces, never a plain add.</param>
+    public async Task<BoardCodes> CreateBoardAsync(string name, CancellationToken cancel = default, bool verified = false)
     {
         CheckBoardName(name);
-        var codes = new BoardCodes(name, BoardCode.NewPrivate(), BoardCode.NewPublic());
+        var codes = new BoardCodes(name, verified ? BoardCode.NewVerifiedPrivate() : BoardCode.NewPrivate(), BoardCode.NewPublic());
         if (!await store.CreateBoardAsync(name, codes.PublicCode, BoardCode.Hash(codes.PrivateCode), cancel))
             throw new BoardAdminException($"a board named \"{name}\" exists already");
         return codes;

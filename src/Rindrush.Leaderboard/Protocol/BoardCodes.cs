@@ -16,6 +16,17 @@ public static class BoardCode
     /// <summary>44 characters of letters, digits, "-" and "_": 33 random bytes in base64url (264 bits).</summary>
     public static string NewPrivate() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(33));
 
+    /// <summary>What the private codes of verified boards start with.</summary>
+    public const string VerifiedPrefix = "verified-";
+
+    /// <summary>
+    /// A private code of a verified board: the prefix and 35 random base64url characters (210 bits), 44 characters in all.
+    /// The mark is part of the code, so it needs no storage, and a code cannot be moved to the other kind.
+    /// </summary>
+    public static string NewVerifiedPrivate() => VerifiedPrefix + NewPrivate()[..(PrivateLength - VerifiedPrefix.Length)];
+
+    public static bool IsVerified(string privateCode) => privateCode.StartsWith(VerifiedPrefix, StringComparison.Ordinal);
+
     /// <summary>24 lower-case hex digits: 12 random bytes.</summary>
     public static string NewPublic() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
 

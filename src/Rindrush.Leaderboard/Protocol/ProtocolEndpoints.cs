@@ -23,12 +23,15 @@ internal static class ProtocolEndpoints
         lb.MapGet("/{publicCode}/pipe", ListAsync);
         lb.MapGet("/{publicCode}/pipe-get", SearchAsync);
         lb.MapGet("/{publicCode}/pipe-get/{name}", EntryAsync);
+        Verified.AddRunEndpoint.Map(lb);
     }
 
     private static async Task<IResult> AddAsync(string privateCode, string score, HttpContext context, IBoardStore store)
     {
         if (!BoardCode.IsPrivate(privateCode))
             return PlainText.UnknownBoard();
+        if (BoardCode.IsVerified(privateCode))
+            return PlainText.Line("forbidden: this board is verified; POST the run record to add-run/{name}", StatusCodes.Status403Forbidden);
         var name = NameFromPath(context, out var problem);
         if (name is null)
             return PlainText.BadRequest(problem!);

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Rindrush.Leaderboard.Verified;
+
+/// <summary>What a replay process said: the score its run reached and whether that run ended in a game over.</summary>
+public sealed record ReplayResult(int Score, bool GameOver);
+
+/// <summary>Plays run records again: the installed game, or a stand-in in tests of the limits.</summary>
+public interface IRunReplayer
+{
+    bool HasGame(string version);
+
+    /// <returns>The outcome, or null when the game could not play the record.</returns>
+    Task<ReplayResult?> ReplayAsync(string version, byte[] record, CancellationToken cancel);
+}
+
+/// <summary>
+/// Plays a record again in the game of the record's version, as a child process ("rindrush --replay -") that reads the
+/// record on its standard input and prints "score N" and "game over". A process past the time limit is killed.
+/// </summary>
+public sealed class GameReplayer(ReplayOptions options) : IRunReplayer
+{
+    public bool HasGame(string version) => File.Exists(Path.Combine(options.GameFolder(version), "rindrush.dll"));
+
+    /// <returns>The outcome, or null when the game failed, printed something else or ran out of time.</returns>
+    public async Task<ReplayResult?> ReplayAsync(string version, byte[] record, CancellationToken cancel)
+    {
+        var folder = options.GameFolder(version);
+        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(folder, "rindrush.dll"), "--replay", "-"])
+        {
+            WorkingDirectory = folder,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the replay process did not start");
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timeout.CancelAfter(TimeSpan.FromSeconds(options.TimeoutSeconds));
+        try
+        {
+            var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
+            var errors = process.StandardError.ReadToEndAsync(timeout.Token);
+            await process.StandardInput.BaseStream.WriteAsync(record, timeout.Token);
+            process.StandardInput.Close();
+            await process.WaitForExitAsync(timeout.Token);
+            await errors;
+            return process.ExitCode == 0 ? Parse(await output) : null;
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            return null;
+        }
+        catch (IOException)
+        {
+            // The game closed its input early: it refused the record.
+            await process.WaitForExitAsync(CancellationToken.None);
+            return null;
+        }
+    }
+
+    private static ReplayResult? Parse(string output)
+    {
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length < 2 || !lines[^2].StartsWith("score ", StringComparison.Ordinal) ||
+            !int.TryParse(lines[^2].AsSpan(6), System.Globalization.CultureInfo.InvariantCulture, out var score))
+            return null;
+        return new ReplayResult(score, lines[^1] == "game over");
+    }
+
+    /// <summary>The dotnet host this service runs on, or the one on the PATH.</summary>
+    private static string DotnetHost() =>
+        Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
+}

@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+using System.Net;
+using Rindrush.Core;
+using Rindrush.Host.Input;
+using Rindrush.Host.Replays;
+using Rindrush.Leaderboard;
+using Rindrush.Leaderboard.Verified;
+using Microsoft.Extensions.Logging;
+
+namespace Rindrush.EndToEnd.Tests;
+
+/// <summary>A real run, recorded by the game headless, posted to a verified board of the service on 127.0.0.1.</summary>
+public class VerifiedBoardTests
+{
+    private static CancellationToken Cancel => TestContext.Current.CancellationToken;
+
+    [Fact]
+    public async Task AVerifiedBoardTakesARunOnlyWhenTheReplayReachesItsScore()
+    {
+        var folder = Directory.CreateTempSubdirectory("rindrush-verified-").FullName;
+        var recordPath = Path.Combine(folder, "run.rrun");
+        using (await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(180), Steered(),
+            ["--seconds", "60", "--seed", "5", "--record", recordPath, .. GameProcess.SignedUp,
+             "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", "--prefs-int", $"{StoredKeys.UpgradeLifeIncrease}=3"]))
+        {
+        }
+        var bytes = File.ReadAllBytes(recordPath);
+        var record = RunRecordFormat.Read(bytes);
+        var play = record.Inputs.First(i => i.Event.Kind == InputEventKind.PointerUp).Frame;
+
+        // The game of this version is installed beside the service, as docs/leaderboard.md says.
+        var games = Directory.CreateDirectory(Path.Combine(folder, "games")).FullName;
+        Directory.CreateSymbolicLink(Path.Combine(games, GameApp.Version), AppContext.BaseDirectory.TrimEnd('/'));
+        var logs = new LineLogger();
+        await using var server = LeaderboardServer.Create(new LeaderboardOptions
+        {
+            DataDir = Path.Combine(folder, "service"),
+            Urls = "http://127.0.0.1:0",
+            Replay = new ReplayOptions { GamesDir = games },
+        }, configure: builder => builder.Logging.AddProvider(logs));
+        await server.StartAsync(Cancel);
+        var codes = await server.Boards.CreateBoardAsync("verified-top", Cancel, verified: true);
+        using var client = new HttpClient { BaseAddress = server.BaseUrl, Timeout = TimeSpan.FromSeconds(120) };
+        async Task<(HttpStatusCode, string)> PostAsync(RunRecord run)
+        {
+            using var answer = await client.PostAsync($"{codes.PrivateCode}/add-run/tester", new ByteArrayContent(RunRecordFormat.Write(run)), Cancel);
+            return (answer.StatusCode, await answer.Content.ReadAsStringAsync(Cancel));
+        }
+
+        var raised = await PostAsync(record with { Score = record.Score + 1 });
+        Assert.Equal((HttpStatusCode.UnprocessableEntity, $"unprocessable: the replay reached {record.Score}, not the claimed {record.Score + 1}\n"), raised);
+
+        var withoutJumps = await PostAsync(record with { Inputs = [.. record.Inputs.Where(i => i.Frame <= play)] });
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, withoutJumps.Item1);
+        var refusal = Assert.Single(logs.Lines, l => l.Contains($"claimed {record.Score}, the replay reached"));
+        Assert.DoesNotContain($"reached {record.Score} ", refusal);
+
+        Assert.Equal((HttpStatusCode.OK, "stored\n"), await PostAsync(record));
+        Assert.StartsWith($"tester|{record.Score}|", await client.GetStringAsync($"{codes.PublicCode}/pipe-get/tester", Cancel));
+
+        using var plain = await client.GetAsync($"{codes.PrivateCode}/add/tester/{record.Score + 1000}", Cancel);
+        Assert.Equal(HttpStatusCode.Forbidden, plain.StatusCode);
+        Assert.Contains("add-run", await plain.Content.ReadAsStringAsync(Cancel));
+        Assert.StartsWith($"tester|{record.Score}|", await client.GetStringAsync($"{codes.PublicCode}/pipe-get/tester", Cancel));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Play, then a lane change every 3 s and a jump in between for half a minute, with lives to spare.</summary>
+    private static string Steered()
+    {
+        string[] lanes = ["up", "down", "up", "up", "down", "down"];
+        var lines = new List<string> { "1.0 press PlayButton" };
+        for (var i = 0; i < 9; i++)
+        {
+            lines.Add($"{3 + 3 * i}.0 swipe {lanes[i % lanes.Length]}");
+            lines.Add($"{3 + 3 * i}.5 tap");
+        }
+        return string.Join('\n', lines);
+    }
+
+    private sealed class LineLogger : ILoggerProvider
+    {
+        public ConcurrentQueue<string> Lines { get; } = new();
+        public ILogger CreateLogger(string categoryName) => new Logger(Lines);
+        public void Dispose() { }
+
+        private sealed class Logger(ConcurrentQueue<string> lines) : ILogger
+        {
+            public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+            public bool IsEnabled(LogLevel logLevel) => true;
+            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+                lines.Enqueue(formatter(state, exception));
+        }
+    }
+}
