@@ -84,26 +84,6 @@ public class FlowGameOverTests
         Assert.Equal(0f, GameData.gameScore);
     }
 
-    [Fact]
-    public void TheGameOverScreenReplacesTheRunPanelWithTheRunsResults()
-    {
-        var scene = new FlowScene();
-        scene.Ui.TapPlayGame();
-        scene.Tick(7);
-        GameData.vivuriEarnedInSession = 4;
-
-        scene.LoseLastLife();
-
-        Assert.False(scene.Shown("gamePanel"));
-        Assert.True(scene.Shown("GameOverScreen"));
-        Assert.False(scene.Object("ScoreText").ActiveSelf);
-        Assert.False(scene.Object("HighScoreText").ActiveSelf);
-        Assert.False(scene.Object("GameVivuriPieceText").ActiveSelf);
-        Assert.Equal("7", scene.Label("FinalScoreDisplay").text);
-        Assert.Equal("4", scene.Label("FinalVivuriEarnedText").text);
-        Assert.False(scene.GameOverScreen.interactable);
-    }
-
     public static TheoryData<float, bool, string, float, string[], bool> HighScoreCases => new()
     {
         // Stored best, pickup after the last tick, final score, stored best after, leaderboard calls, new high score.

@@ -40,25 +40,6 @@ public class FlowScoringTests
         Assert.False(scene.Shown("HighScoreText"));
     }
 
-    [Fact]
-    public void TappingPlayStartsTheRunAndCountsTheGame()
-    {
-        var scene = new FlowScene();
-        GameData.gameVivuriPieces = 7;
-
-        scene.Ui.TapPlayGame();
-
-        Assert.False(scene.Shown("MainMenuPanel"));
-        Assert.True(scene.Shown("ScoreText"));
-        Assert.True(scene.Shown("Player"));
-        Assert.True(GameData.gameStarted);
-        Assert.Equal("     0", scene.Label("GameVivuriPieceText").text);
-        Assert.Equal(1, scene.Tutorial.Checks);
-        Assert.Equal(1, scene.Host.Prefs.GetInt(StoredKeys.GamesPlayed));
-        Assert.Equal(["data GamesPlayed 1"], scene.Leaderboards.Calls);
-        Assert.Contains("Game Started", scene.Host.Log.Lines);
-    }
-
     [Theory]
     [InlineData(0.5f, 5.0)]
     [InlineData(7.05f, 7.2)]

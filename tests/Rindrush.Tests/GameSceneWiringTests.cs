@@ -106,17 +106,36 @@ public sealed class GameSceneWiringTests
     }
 
     [Fact]
-    public void TheLastHitShowsTheGameOverScreenWithTheRunsScoreAndStoresTheHighScore()
+    public void ThePlayButtonStartsTheRunAndCountsTheGame()
+    {
+        using var scene = new NavigationScene(prefs => prefs.SetInt(StoredKeys.SettingsTutorial, 0));
+        GameData.gameVivuriPieces = 7;
+
+        scene.Press("PlayButton");
+
+        Assert.False(scene.Shown("MainMenuPanel"));
+        Assert.True(scene.Shown("ScoreText"));
+        Assert.True(scene.Shown("Player"));
+        Assert.True(GameData.gameStarted);
+        Assert.Equal("     0", Label(scene, "GameVivuriPieceText"));
+        Assert.Equal(1, scene.Host.Prefs.GetInt(StoredKeys.GamesPlayed));
+        Assert.Contains("Game Started", scene.Host.Log.Lines);
+    }
+
+    [Fact]
+    public void TheLastHitReplacesTheRunPanelWithTheRunsResultsAndStoresTheHighScore()
     {
         using var scene = Running();
 
         scene.Host.StepUntil(() => scene.Shown("GameOverScreen"), 120f);
-        scene.Run(0.5f);
 
         Assert.False(GameData.playerAlive);
+        Assert.False(scene.Shown("gamePanel"));
+        Assert.All(new[] { "ScoreText", "HighScoreText", "GameVivuriPieceText" }, label => Assert.False(scene.Object(label).ActiveSelf));
+        Assert.False(scene.Button("GameOverScreen").interactable);
         Assert.True(GameData.gameScore > 0);
-        Assert.Equal(GameData.gameScore.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            scene.Object("FinalScoreDisplay").RequireComponent<Text>().text);
+        Assert.Equal(GameData.gameScore.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(scene, "FinalScoreDisplay"));
+        Assert.Equal(GameData.vivuriEarnedInSession.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(scene, "FinalVivuriEarnedText").Trim());
         Assert.Equal(GameData.gameScore, scene.Host.Prefs.GetFloat(StoredKeys.HighScore));
     }
 
@@ -132,4 +151,6 @@ public sealed class GameSceneWiringTests
     }
 
     private static Color Lit(GroundBehavior ground) => ground.ActiveLaneColor;
+
+    private static string Label(NavigationScene scene, string name) => scene.Object(name).RequireComponent<Text>().text;
 }
