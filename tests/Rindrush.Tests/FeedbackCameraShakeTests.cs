@@ -71,7 +71,7 @@ public sealed class FeedbackCameraShakeTests
             else
                 Assert.Equal(expected, actual);
         }
-        Assert.InRange(moved, 10, 16);
+        Assert.InRange(moved, 19, 25);
         if (blendDuringShake)
             Assert.Equal(new Vector2(-1.3f, 0.7f), shaken.Camera.Transform.Position);
     }

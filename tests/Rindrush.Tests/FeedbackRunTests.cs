@@ -132,9 +132,9 @@ public sealed class FeedbackRunTests
         Assert.Equal(scene.Cheese.Y - RunLayout.CheeseRadius, squashed.Position.Y - squashed.Size.Y * squashed.Pivot.Y, 3);
         Assert.Equal(Vector2.One, scene.Run.PlayerObject.Transform.LossyScale);
         Assert.Equal(RunLayout.CheeseRadius, collider.radius);
-        Assert.Equal(6, scene.Drawn(EffectSprites.Dust).Length);
+        Assert.Equal(8, scene.Drawn(EffectSprites.Dust).Length);
 
-        scene.StepSeconds(0.5f);
+        scene.StepSeconds(0.7f);
         Assert.False(scene.Landing.IsSquashing);
         Assert.Equal(body.Size, Assert.Single(scene.Drawn(body.Name)).Size);
         Assert.Empty(scene.Drawn(EffectSprites.Dust));
@@ -147,7 +147,7 @@ public sealed class FeedbackRunTests
     {
         using var scene = new FeedbackScene();
         scene.Land();
-        scene.StepSeconds(0.5f);
+        scene.StepSeconds(0.7f);
 
         (up ? GameChannels.OnSwipeUp : GameChannels.OnSwipeDown).Raise();
         for (var i = 0; i < 20; i++)
@@ -229,9 +229,9 @@ public sealed class FeedbackRunTests
         Assert.Equal(flashes, scene.Shake.IsShaking);
         if (!flashes)
             return;
-        Assert.InRange(scene.Flash.color.A, 0.2f, 0.3f);
+        Assert.InRange(scene.Flash.color.A, 0.35f, 0.45f);
         Assert.False(scene.Flash.raycastTarget);
-        scene.StepSeconds(0.3f);
+        scene.StepSeconds(0.45f);
         Assert.False(scene.Flash.GameObject.ActiveSelf);
         Assert.False(scene.Shake.IsShaking);
     }

@@ -83,7 +83,7 @@ public static class FeedbackBuilder
     private static ParticleStyle Dust(GameAssets assets) => new()
     {
         Sprite = assets[EffectSprites.Dust],
-        Lifetime = 0.4f,
+        Lifetime = 0.55f,
         Spread = 0.06f,
         MinSpeed = 0.8f,
         MaxSpeed = 1.6f,
@@ -102,7 +102,7 @@ public static class FeedbackBuilder
     private static ParticleStyle Crumb(GameAssets assets) => new()
     {
         Sprite = assets[EffectSprites.Crumb],
-        Lifetime = 0.45f,
+        Lifetime = 0.7f,
         Spread = 0.08f,
         MinSpeed = 1.8f,
         MaxSpeed = 3.2f,
@@ -110,8 +110,8 @@ public static class FeedbackBuilder
         MaxAngle = 150f,
         Drift = new Vector2(-1.5f, 0f),
         Gravity = 9f,
-        StartSize = 1.3f,
-        EndSize = 0.9f,
+        StartSize = 1.7f,
+        EndSize = 1.1f,
         MaxSpin = 540f,
         FadeFrom = 0.55f,
     };

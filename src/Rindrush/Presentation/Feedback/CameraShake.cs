@@ -11,10 +11,10 @@ namespace Rindrush.Presentation.Feedback;
 /// </summary>
 public sealed class CameraShake : Behaviour
 {
-    public float seconds = 0.25f;
+    public float seconds = 0.4f;
 
     /// <summary>Largest offset, world units, at the start; it falls off to nothing by the end.</summary>
-    public float amplitude = 0.08f;
+    public float amplitude = 0.14f;
 
     public int seed = 29;
 

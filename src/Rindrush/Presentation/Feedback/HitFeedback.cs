@@ -18,8 +18,8 @@ public sealed class HitFeedback : Behaviour
     /// <summary>A full-screen image kept switched off between flashes.</summary>
     public Image? Flash;
 
-    public float flashAlpha = 0.3f;
-    public float flashSeconds = 0.2f;
+    public float flashAlpha = 0.45f;
+    public float flashSeconds = 0.35f;
 
     private bool watching;
     private int lastLives;

@@ -21,7 +21,7 @@ public sealed class LandingFeedback : Behaviour
 
     public Color dustColor = Color.White;
     public Color nightDustColor = Color.White;
-    public int dustPerSide = 3;
+    public int dustPerSide = 4;
 
     /// <summary>Distance from the cheese's centre down to its bottom, and from there out to where the dust starts.</summary>
     public float cheeseRadius;
@@ -30,10 +30,10 @@ public sealed class LandingFeedback : Behaviour
     /// <summary>Scaled seconds in the air before a touch-down is a landing.</summary>
     public float minAirSeconds = 0.15f;
 
-    public float squashSeconds = 0.14f;
+    public float squashSeconds = 0.22f;
 
     /// <summary>Fraction of its height the cheese loses at the deepest point of the squash; it widens by a little less.</summary>
-    public float squashAmount = 0.12f;
+    public float squashAmount = 0.18f;
 
     private bool wasGrounded = true;
     private float airSeconds;

@@ -15,7 +15,7 @@ public sealed class PickupCrumbs : Behaviour
 
     public EffectParticles? Particles;
     public ParticleStyle? Crumb;
-    public int count = 7;
+    public int count = 11;
 
     /// <summary>Where the crumbs start, from the cheese's centre: its upper front, where pieces meet it.</summary>
     public Vector2 offset;
