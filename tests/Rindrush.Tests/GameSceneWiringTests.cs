@@ -63,6 +63,19 @@ public sealed class GameSceneWiringTests
     }
 
     [Fact]
+    public void TheSpeedStepsAlsoSpeedUpTheCloudsAndTheMountains()
+    {
+        using var scene = Running(lives: 1000);
+        float Speed<T>() where T : class, IScrollingScenery => scene.Host.FindObjectsOfType<T>(includeInactive: true).Sum(item => item.ScrollSpeed);
+        var (clouds, mountains) = (Speed<CloudBehavior>(), Speed<MountainBehavior>());
+
+        scene.Run(7.5f);
+
+        Assert.True(Speed<CloudBehavior>() > clouds, "the clouds kept their speed");
+        Assert.True(Speed<MountainBehavior>() > mountains, "the mountains kept their speed");
+    }
+
+    [Fact]
     public void SwipesOnTheSwipeAreaAndTheArrowKeysChangeLaneAndLightIt()
     {
         using var scene = Running(lives: 1000);
