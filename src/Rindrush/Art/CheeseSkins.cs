@@ -24,13 +24,14 @@ internal static class CheeseSkins
         Cheddar(), Mozzarella(), Brie(), Muenster(), Gorgonzola(), Feta(), Red(), Mahon(), Sage(), Selles(), Shrop(),
     ];
 
+    /// <summary>A golden-orange paste inside a darker waxed rind, with a few round holes.</summary>
     private static CheeseLook Cheddar()
     {
-        var face = new SKColor(240, 124, 14);
-        var rind = new SKColor(206, 96, 16);
+        var face = new SKColor(252, 162, 30);
+        var rind = new SKColor(206, 100, 18);
         return new CheeseLook(face,
-            c => Round(c, face, rind, 6f),
-            c => Marks(c, () => Holes(c, face, (30, 34, 8f), (63, 28, 5.5f), (68, 60, 9f), (36, 68, 5f), (50, 48, 3.5f), (22, 54, 3f))));
+            c => Round(c, face, rind, 8f),
+            c => Marks(c, () => Holes(c, face, (30, 36, 7.5f), (62, 30, 5f), (60, 64, 8.5f), (36, 66, 5f), (50, 46, 3.5f), (22, 54, 3f))));
     }
 
     /// <summary>Near white so that the game's cream tint gives the colour; the gloss and fibres are the greys the tint keeps.</summary>
