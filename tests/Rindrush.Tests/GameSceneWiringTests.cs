@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Rindrush.Core;
+using Rindrush.Flow;
 using Rindrush.Host;
 using Rindrush.Host.UI;
 using Rindrush.Run;
@@ -150,6 +151,23 @@ public sealed class GameSceneWiringTests
         Assert.Equal(GameData.gameScore.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(scene, "FinalScoreDisplay"));
         Assert.Equal(GameData.vivuriEarnedInSession.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(scene, "FinalVivuriEarnedText").Trim());
         Assert.Equal(GameData.gameScore, scene.Host.Prefs.GetFloat(StoredKeys.HighScore));
+    }
+
+    [Fact]
+    public void ATapOnTheGameOverScreenAfterTwoSecondsReplaysIntoAFreshGameScene()
+    {
+        using var scene = Running();
+        scene.Host.StepUntil(() => scene.Shown("GameOverScreen"), 120f);
+        var ended = GameUIManager.Instance;
+
+        scene.Run(2.5f);
+        scene.Press("GameOverScreen");
+        scene.LetSceneLoad();
+
+        Assert.NotSame(ended, GameUIManager.Instance);
+        Assert.Equal(GameData.SCENE_GAME, scene.Host.Scenes.Active.Name);
+        Assert.True(scene.Shown("MainMenuPanel"));
+        Assert.False(scene.Shown("GameOverScreen"));
     }
 
     [Fact]
