@@ -28,13 +28,25 @@ public class BadServerTests
         var folder = Directory.CreateTempSubdirectory("rindrush-e2e-").FullName;
         File.WriteAllText(Path.Combine(folder, "script.txt"), "1.0 press PlayButton\n");
         var summaryPath = Path.Combine(folder, "s.json");
-        using var game = GameProcess.Start(["--headless", "--seconds", "90", "--seed", "1", "--prefs-int", "settings_tutorial=0", .. GameProcess.SignedUp,
+        // A headless run is far faster than real time, while the web time limit is in real seconds: the game runs on
+        // and is ended by SIGTERM once the upload's outcome is in the log and the tallies' two requests had their time.
+        using var game = GameProcess.Start(["--headless", "--seconds", "86400", "--seed", "1", "--prefs-int", "settings_tutorial=0", .. GameProcess.SignedUp,
             "--leaderboard-url", server.BaseUrl, "--script", Path.Combine(folder, "script.txt"), "--summary", summaryPath, "--data-dir", folder], Boards);
+        var logPath = Path.Combine(folder, "rindrush.log");
         var peak = 0L;
+        var signalled = false;
+        DateTime? uploaded = null;
         var ended = game.WaitAsync(TimeSpan.FromSeconds(180));
         while (!ended.IsCompleted)
         {
             peak = Math.Max(peak, game.PeakMemoryBytes());
+            if (uploaded is null && UploadEnded(logPath))
+                uploaded = DateTime.UtcNow;
+            if (!signalled && DateTime.UtcNow - uploaded > TimeSpan.FromSeconds(2 * RequestTimeoutSeconds + 2))
+            {
+                game.Signal("TERM");
+                signalled = true;
+            }
             await Task.WhenAny(ended, Task.Delay(50, TestContext.Current.CancellationToken));
         }
         var result = await ended;
@@ -42,6 +54,15 @@ public class BadServerTests
         Assert.True(result.ExitCode == 0, result.Error);
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
         return new Outcome(summary.RootElement.GetProperty("gameData").Clone(), File.ReadAllLines(Path.Combine(folder, "rindrush.log")), peak);
+    }
+
+    private static bool UploadEnded(string logPath)
+    {
+        if (!File.Exists(logPath))
+            return false;
+        using var reader = new StreamReader(new FileStream(logPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        var log = reader.ReadToEnd();
+        return log.Contains("High Score Upload Successful", StringComparison.Ordinal) || log.Contains("High Score Error uploading", StringComparison.Ordinal);
     }
 
     [Fact]
