@@ -26,6 +26,8 @@ internal static class WindowRun
                 arguments.AddRange(["--script", script, "--prefs-int", "upgrade_life_increase=1000"]);
             }
             var (cpu, peak, _) = Measure(arguments, settleSeconds, measureSeconds);
+            if (!File.Exists(summary))
+                return new WindowSample(cpu, peak, double.NaN, double.NaN);
             using var json = JsonDocument.Parse(File.ReadAllText(summary));
             // A game from before the window reported its drawing figures still gives its CPU and memory.
             if (!json.RootElement.TryGetProperty("window", out var window))
@@ -63,8 +65,12 @@ internal static class WindowRun
             var peak = ProcessProbe.PeakResidentMiB(process.Id);
             using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]))
                 kill.WaitForExit();
+            // A build from before the game ended on SIGTERM is ended the hard way; its summary is then missing.
             if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
-                throw new TimeoutException("The window process did not end within 20 s of SIGTERM.");
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
             return (cpu, peak, output.Result);
         }
         finally
