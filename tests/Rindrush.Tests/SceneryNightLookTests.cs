@@ -19,7 +19,7 @@ public sealed class SceneryNightLookTests
         var stars = scene.Drawn(GameSprites.Star);
 
         Assert.NotEmpty(clouds);
-        Assert.All(clouds, c => Assert.InRange(c.Color.A, 0.9f, 1f));
+        Assert.All(clouds, c => Assert.InRange(c.Color.A, 0.95f, 1f));
         Assert.All(clouds, c => Assert.True(c.Color.B > c.Color.R && c.Color.R < 0.5f, $"cloud drawn {c.Color}"));
         Assert.NotEmpty(stars);
         Assert.All(stars, s => Assert.True(s.Layer < clouds.Min(c => c.Layer), "stars lie behind every cloud"));

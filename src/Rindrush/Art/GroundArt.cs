@@ -32,7 +32,9 @@ public static class GroundArt
 
     /// <summary>
     /// A lane: a bright lip along its far edge, a surface a little darker towards the front, faint grit,
-    /// dashed markings down its middle and the darker kerb face along its front edge.
+    /// dashed markings down its middle and the kerb face along its front edge in alternating blocks. The strips
+    /// are nearly white for the tint, so the markings are darker than the surface: light ones would vanish, and
+    /// the dashes and kerb blocks are what shows the road's speed.
     /// </summary>
     private static void Strip(SKCanvas c, int height, byte surface, int seed)
     {
@@ -44,6 +46,14 @@ public static class GroundArt
             c.DrawRect(0, 0, StripWidth, 7, lip);
         using (var front = ArtStyle.Fill(ArtStyle.VerticalGradient(ArtStyle.Shade(body, 0.82f), ArtStyle.Shade(body, 0.74f), height - kerb, height)))
             c.DrawRect(0, height - kerb, StripWidth, kerb, front);
+        using (var block = ArtStyle.Fill(ArtStyle.VerticalGradient(ArtStyle.Shade(body, 0.66f), ArtStyle.Shade(body, 0.6f), height - kerb, height)))
+        {
+            // Half a block in, so a repeat's edges both fall inside light blocks and the strips join without a seam.
+            const int Blocks = Dashes * 4;
+            float blockWidth = StripWidth / (float)Blocks;
+            for (int i = 0; i < Blocks; i += 2)
+                c.DrawRect((i + 0.5f) * blockWidth, height - kerb, blockWidth, kerb, block);
+        }
         using (var edge = ArtStyle.Fill(ArtStyle.Shade(body, 0.7f)))
             c.DrawRect(0, height - kerb, StripWidth, 3, edge);
 
@@ -59,10 +69,16 @@ public static class GroundArt
                 c.DrawOval(new SKPoint(x + k * StripWidth, y), size, grit);
         }
 
-        using var dash = ArtStyle.Fill(SKColors.White.WithAlpha(200));
+        using var dash = ArtStyle.Fill(ArtStyle.Shade(body, 0.8f));
+        using var dashLight = ArtStyle.Fill(SKColors.White);
         float middle = (height - kerb) * 0.55f, period = StripWidth / (float)Dashes;
         for (int i = 0; i < Dashes; i++)
-            c.DrawRoundRect(new SKRect(i * period + period * 0.25f, middle - 4, i * period + period * 0.75f, middle + 4), 4, 4, dash);
+        {
+            var mark = new SKRect(i * period + period * 0.25f, middle - 6, i * period + period * 0.75f, middle + 6);
+            c.DrawRoundRect(mark, 6, 6, dash);
+            // A light lower edge, as if the marking were pressed into the road.
+            c.DrawRoundRect(mark with { Top = mark.Bottom - 3, Bottom = mark.Bottom + 1 }, 2, 2, dashLight);
+        }
     }
 
     private static void Cover(SKCanvas c)

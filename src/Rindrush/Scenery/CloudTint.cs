@@ -9,7 +9,7 @@ namespace Rindrush.Scenery;
 /// </summary>
 public static class CloudTint
 {
-    private const float NightOpacity = 0.94f;
+    private const float NightOpacity = 1f;
 
     public static Color Shown(Color tint) =>
         tint.A < 0.4f ? new Color(tint.R * 0.42f, tint.G * 0.48f, tint.B * 0.58f, NightOpacity) : tint;
