@@ -65,12 +65,54 @@ public class VerifiedBoardTests
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>Play, then a lane change every 3 s and a jump in between for half a minute, with lives to spare.</summary>
-    private static string Steered()
+    [Fact]
+    public async Task TheGamePostsItsBestRunToAVerifiedTopScoreBoardAndDropsItsRecordOnceTaken()
+    {
+        var folder = Directory.CreateTempSubdirectory("rindrush-verified-game-").FullName;
+        var games = Directory.CreateDirectory(Path.Combine(folder, "games")).FullName;
+        Directory.CreateSymbolicLink(Path.Combine(games, GameApp.Version), AppContext.BaseDirectory.TrimEnd('/'));
+        await using var server = LeaderboardServer.Create(new LeaderboardOptions
+        {
+            DataDir = Path.Combine(folder, "service"),
+            Urls = "http://127.0.0.1:0",
+            Replay = new ReplayOptions { GamesDir = games },
+        });
+        await server.StartAsync(Cancel);
+        var environment = new Dictionary<string, string?> { ["RINDRUSH_Leaderboards__BaseUrl"] = server.BaseUrl.ToString() };
+        foreach (var board in (string[])["ScoreTop", "ScoreMost", "VivuriMost", "Personal"])
+        {
+            var codes = await server.Boards.CreateBoardAsync(board, Cancel, verified: board == "ScoreTop");
+            environment[$"RINDRUSH_Leaderboards__{board}PrivateCode"] = codes.PrivateCode;
+            environment[$"RINDRUSH_Leaderboards__{board}PublicCode"] = codes.PublicCode;
+        }
+        var top = (await server.Boards.ListBoardsAsync(Cancel)).Single(b => b.Name == "ScoreTop").PublicCode;
+        var script = Path.Combine(folder, "script.txt");
+        // Input only in the first 15 s, so that no tap lands on the game over screen and starts another run.
+        File.WriteAllText(script, Steered(steps: 4));
+        var data = Path.Combine(folder, "data");
+
+        // The run ends after half a minute; the game over screen then stays long enough (in real time too) for the replay's answer.
+        var game = await GameProcess.Start(["--headless", "--seconds", "1500", "--seed", "5", "--script", script, "--data-dir", data,
+            "--record", Path.Combine(folder, "run.rrun"), .. GameProcess.SignedUp,
+            "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", "--prefs-int", $"{StoredKeys.UpgradeLifeIncrease}=3"], environment)
+            .WaitAsync(TimeSpan.FromSeconds(180));
+
+        Assert.True(game.ExitCode == 0, game.Error);
+        var score = RunRecordFormat.Read(File.ReadAllBytes(Path.Combine(folder, "run.rrun"))).Score;
+        using var client = new HttpClient { BaseAddress = server.BaseUrl };
+        var log = File.ReadAllText(Path.Combine(data, "rindrush.log"));
+        Assert.True(log.Contains("Best run upload successful"), log[^Math.Min(3000, log.Length)..]);
+        Assert.StartsWith($"tester|{score}|", await client.GetStringAsync($"{top}/pipe-get/tester", Cancel));
+        Assert.False(File.Exists(Path.Combine(data, "best-run.rrun")));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Play, then a lane change every 3 s and a jump in between (9 steps: half a minute), with lives to spare.</summary>
+    private static string Steered(int steps = 9)
     {
         string[] lanes = ["up", "down", "up", "up", "down", "down"];
         var lines = new List<string> { "1.0 press PlayButton" };
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < steps; i++)
         {
             lines.Add($"{3 + 3 * i}.0 swipe {lanes[i % lanes.Length]}");
             lines.Add($"{3 + 3 * i}.5 tap");

@@ -27,6 +27,13 @@ public sealed class WebRequest : IWait
         return new(Task.Run(() => WebRequestClient.GetAsync(url, limits)));
     }
 
+    /// <summary>Sends a POST of <paramref name="body"/> (application/octet-stream) to <paramref name="url"/> within <see cref="Limits"/>.</summary>
+    public static WebRequest Post(string url, byte[] body)
+    {
+        var limits = Limits;
+        return new(Task.Run(() => WebRequestClient.PostAsync(url, body, limits)));
+    }
+
     /// <summary>UTF-8 percent-encoding of everything but the unreserved characters, for one segment of a path.</summary>
     public static string EscapeUrl(string text) => Uri.EscapeDataString(text);
 

@@ -17,13 +17,23 @@ internal static class WebRequestClient
 
     private static readonly ConcurrentDictionary<TimeSpan, HttpClient> Clients = new();
 
-    public static async Task<WebAnswer> GetAsync(string url, WebLimits limits)
+    public static Task<WebAnswer> GetAsync(string url, WebLimits limits) =>
+        SendAsync(() => new HttpRequestMessage(HttpMethod.Get, url), limits);
+
+    public static Task<WebAnswer> PostAsync(string url, byte[] body, WebLimits limits) =>
+        SendAsync(() => new HttpRequestMessage(HttpMethod.Post, url)
+        {
+            Content = new ByteArrayContent(body) { Headers = { ContentType = new("application/octet-stream") } },
+        }, limits);
+
+    private static async Task<WebAnswer> SendAsync(Func<HttpRequestMessage> message, WebLimits limits)
     {
         using var deadline = new CancellationTokenSource(limits.RequestTimeout);
         try
         {
+            using var request = message();
             using var response = await ClientFor(limits.ConnectTimeout)
-                .GetAsync(url, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+                .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (response.Content.Headers.ContentLength > limits.MaxAnswerBytes)
                 return new WebAnswer("", TooLarge(limits));
             var body = await ReadCappedAsync(response.Content, limits.MaxAnswerBytes, deadline.Token).ConfigureAwait(false);

@@ -13,6 +13,13 @@ public static class LeaderboardClientFactory
     /// <param name="urlOverride">The command line's base URL; it wins over the settings.</param>
     public static LeaderboardConnection Create(GameHost host, GameSettings settings, string dataDirectory, string? urlOverride = null)
     {
+        var connection = Connect(host, settings, dataDirectory, urlOverride);
+        connection.BestRunPath = Replays.BestRunFile.In(dataDirectory);
+        return connection;
+    }
+
+    private static LeaderboardConnection Connect(GameHost host, GameSettings settings, string dataDirectory, string? urlOverride)
+    {
         var configured = settings.Leaderboards;
         var url = string.IsNullOrWhiteSpace(urlOverride) ? configured.BaseUrl.Trim() : urlOverride.Trim();
         if (url.Length == 0)

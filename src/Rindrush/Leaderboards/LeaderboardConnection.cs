@@ -24,10 +24,14 @@ public sealed class LeaderboardConnection
 
     public string WebUrl { get; }
 
+    /// <summary>Where the best run's record waits until a verified top-score board has it.</summary>
+    public string BestRunPath { get; internal set; } = "";
+
     /// <summary>Gives <paramref name="leaderboards"/> the base URL and the eight codes; for use in a component initialiser.</summary>
     public Leaderboards Configure(Leaderboards leaderboards)
     {
         leaderboards.webURL = WebUrl;
+        leaderboards.bestRunPath = BestRunPath;
         (leaderboards.scoreTopPrivateCode, leaderboards.scoreTopPublicCode) = (scoreTop.PrivateCode, scoreTop.PublicCode);
         (leaderboards.scoreMostPrivateCode, leaderboards.scoreMostPublicCode) = (scoreMost.PrivateCode, scoreMost.PublicCode);
         (leaderboards.vivuriMostPrivateCode, leaderboards.vivuriMostPublicCode) = (vivuriMost.PrivateCode, vivuriMost.PublicCode);

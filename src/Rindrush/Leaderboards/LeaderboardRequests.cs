@@ -12,6 +12,10 @@ public static class LeaderboardRequests
     public static string Add(string webUrl, string privateCode, string name, int score) =>
         $"{webUrl}{privateCode}/add/{WebRequest.EscapeUrl(name)}/{score.ToString(CultureInfo.InvariantCulture)}";
 
+    /// <summary>The POST of a run record to a verified board.</summary>
+    public static string AddRun(string webUrl, string privateCode, string name) =>
+        $"{webUrl}{privateCode}/add-run/{WebRequest.EscapeUrl(name)}";
+
     public static string List(string webUrl, string publicCode) => $"{webUrl}{publicCode}/pipe/";
 
     public static string Entry(string webUrl, string publicCode, string name) =>

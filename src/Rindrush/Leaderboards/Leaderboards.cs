@@ -25,7 +25,7 @@ public sealed partial class Leaderboards : Behaviour, IScoreRecorder
 
     /// <summary>Posts <paramref name="score"/> to the top-score board, which keeps the higher of it and the stored one.</summary>
     public void AddNewHighscore(string username, int score) =>
-        StartRoutine(UploadNewHighscore(username, score, scoreTopPrivateCode));
+        StartRoutine(ScoreTopIsVerified ? UploadBestRun(username) : UploadNewHighscore(username, score, scoreTopPrivateCode));
 
     /// <summary>The routine of one add request to the board of <paramref name="privateCode"/>; it reports the outcome in the log.</summary>
     public IEnumerator UploadNewHighscore(string username, int score, string privateCode) =>

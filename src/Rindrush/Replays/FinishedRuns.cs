@@ -8,6 +8,7 @@ public static class FinishedRuns
 {
     public static void Keep(GameHost host, LaunchOptions options, RunRecord record)
     {
+        BestRunFile.Offer(BestRunFile.In(GameApp.DataDirectoryOf(options)), record, host.Log);
         if (options.RecordPath is not { } path)
             return;
         try
