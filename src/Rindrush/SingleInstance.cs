@@ -41,7 +41,9 @@ public static class SingleInstance
     /// <summary>Shows the notice in a window for a few seconds; the exit code is the window's.</summary>
     public static int ShowInWindow()
     {
+        using var signals = QuitSignals.Listen();
         using var host = new GameHost(new HostOptions { Log = new Log(), Version = GameApp.Version });
+        signals.Attach(host);
         host.AddSystem(new RenderSystem(host));
         host.Scenes.Register(AlreadyRunningScene.Name, AlreadyRunningScene.Build);
         var options = new WindowOptions { Title = GameApp.AppName, Icon = GameIcon.Draw() };

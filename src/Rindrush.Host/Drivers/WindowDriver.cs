@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Rindrush.Host.Audio;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Services;
@@ -8,7 +7,7 @@ namespace Rindrush.Host.Drivers;
 /// <summary>How a window run ended: the process's exit code and the last dump of active objects.</summary>
 public sealed record WindowRun(int ExitCode, List<DumpEntry> Dump);
 
-/// <summary>Runs the host in a MonoGame DesktopGL window until it quits, the window closes or the process is asked to end.</summary>
+/// <summary>Runs the host in a MonoGame DesktopGL window until it quits or the window closes (a signal to end reaches it as a quit of the host).</summary>
 public static class WindowDriver
 {
     /// <summary>
@@ -32,13 +31,6 @@ public static class WindowDriver
         List<DumpEntry> dump;
         using (var game = new WindowGame(host, options, start))
         {
-            void Close(PosixSignalContext context)
-            {
-                context.Cancel = true;
-                game.RequestClose();
-            }
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
             game.Run();
             screenshotSaved = game.ScreenshotSaved;
             dump = game.LastDump ?? ObjectDump.Capture(host);

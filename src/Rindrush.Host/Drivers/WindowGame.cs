@@ -29,7 +29,6 @@ internal sealed class WindowGame : Game
     private int appliedFrameRate = int.MinValue;
     private (int Width, int Height) windowedSize;
     private bool resizing;
-    private volatile bool closeRequested;
     private bool? focusChange;
 
     public WindowGame(GameHost host, WindowOptions options, Action<GameHost> start)
@@ -83,9 +82,6 @@ internal sealed class WindowGame : Game
     /// <summary>The script's last "dump" step's, if it had one.</summary>
     public List<DumpEntry>? LastDump => script.LastDump;
 
-    /// <summary>Ends the game after the frame in progress, as closing the window does; callable from any thread.</summary>
-    public void RequestClose() => closeRequested = true;
-
     protected override void LoadContent()
     {
         submitter = new DrawListSubmitter(GraphicsDevice, Fonts.Default);
@@ -134,7 +130,7 @@ internal sealed class WindowGame : Game
             host.Log.Info(hasFocus ? "Window focus gained." : "Window focus lost.");
             host.NotifyFocus(hasFocus);
         }
-        if (host.QuitRequested || closeRequested)
+        if (host.QuitRequested)
             Exit();
         base.Update(gameTime);
     }
