@@ -1,11 +1,9 @@
 using System.Numerics;
-using Microsoft.Xna.Framework.Input;
 using Rindrush.Core;
 using Rindrush.Flow;
 using Rindrush.Host;
 using Rindrush.Host.Audio;
 using Rindrush.Host.Input;
-using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
 using Rindrush.Host.UI;
@@ -21,9 +19,8 @@ namespace Rindrush.Tests;
 /// centres. The player has a name and this version's reward, so the scene opens on the menu, unless it is to
 /// meet a new player.
 /// </summary>
-internal sealed class NavigationScene : IDisposable
+internal sealed class NavigationScene : SceneDriver
 {
-    public const float Frame = 1f / 60f;
     public const string Version = "1.0.0";
 
     internal static readonly Lazy<GameAssets> Assets = new(GameAssets.Make);
@@ -33,10 +30,9 @@ internal sealed class NavigationScene : IDisposable
     /// <param name="prefs">The store, for a scene that opens where an earlier launch left off; an empty one in memory if none.</param>
     public NavigationScene(Action<Prefs>? stored = null, bool newPlayer = false, LeaderboardConnection? leaderboards = null, Prefs? prefs = null,
         string version = Version)
+        : base(FreshHost(QuietHost.Options() with { Prefs = prefs, Version = version }))
     {
-        FlowScene.ResetGameData();
         this.leaderboards = leaderboards;
-        Host = new GameHost(QuietHost.Options() with { Prefs = prefs, Version = version });
         Host.AddSystem(new RenderSystem(Host));
         Audio = Host.AddSystem(new AudioSystem(Host));
         if (!newPlayer)
@@ -47,41 +43,15 @@ internal sealed class NavigationScene : IDisposable
         Host.Step(Frame);
     }
 
-    public GameHost Host { get; }
-
     /// <summary>The host's sound, silent, noting every clip played.</summary>
     public AudioSystem Audio { get; }
 
     public GameUIManager Ui => Host.FindObjectOfType<GameUIManager>()!;
 
-    public void Dispose() => Host.Dispose();
-
-    public GameObject Object(string name) => Host.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"No object '{name}'.");
-
-    public bool Shown(string name) => Object(name).ActiveInHierarchy;
-
-    public Button Button(string name) => Object(name).RequireComponent<Button>();
-
     public string Score => Object("ScoreText").RequireComponent<Text>().text;
 
     /// <summary>The screen x of the named element's centre, after the layouts of this frame.</summary>
     public float CenterX(string name) => Center(name).X;
-
-    public void Run(float seconds)
-    {
-        var frames = (int)Math.Round(seconds / Frame);
-        for (var i = 0; i < frames; i++)
-            Host.Step(Frame);
-    }
-
-    /// <summary>A press and release on the named object's centre, then one frame.</summary>
-    public void Press(string name)
-    {
-        var at = Center(name);
-        Host.Input.Enqueue(InputEvent.PointerDown(at));
-        Host.Input.Enqueue(InputEvent.PointerUp(at));
-        Host.Step(Frame);
-    }
 
     /// <summary>An upward drag across half the screen's height from the named area's centre, then one frame.</summary>
     public void SwipeUp(string area)
@@ -129,24 +99,12 @@ internal sealed class NavigationScene : IDisposable
         }
     }
 
-    /// <summary>A press and release of a key, one frame each.</summary>
-    public void PressKey(Keys key)
+    /// <summary>A host for a test's scene, with the shared game state as a new process has it.</summary>
+    internal static GameHost FreshHost(HostOptions options)
     {
-        Host.Input.Enqueue(InputEvent.KeyDown(key));
-        Host.Step(Frame);
-        Host.Input.Enqueue(InputEvent.KeyUp(key));
-        Host.Step(Frame);
+        FlowScene.ResetGameData();
+        return new GameHost(options);
     }
-
-    /// <summary>Lets the scene load asked for in the last frame happen and runs the new scene's first frame.</summary>
-    public void LetSceneLoad()
-    {
-        Host.Step(Frame);
-        Host.Step(Frame);
-    }
-
-    private Vector2 Center(string name) =>
-        GameScreen.CenterOf(Object(name)) ?? throw new InvalidOperationException($"'{name}' has no place on the screen.");
 
     /// <summary>The keys of a player who has chosen a name and claimed this version's reward.</summary>
     public static void SignUp(Prefs prefs)

@@ -1,10 +1,7 @@
-using Microsoft.Xna.Framework.Input;
 using Rindrush.Ads;
 using Rindrush.Core;
 using Rindrush.Host;
 using Rindrush.Host.Audio;
-using Rindrush.Host.Input;
-using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
 using Rindrush.Host.Services.Adverts;
@@ -22,9 +19,8 @@ namespace Rindrush.Tests;
 /// the way back opens on the menu. The rewarded adverts run eight seconds, so that one can
 /// be closed early once its close button is up at five.
 /// </summary>
-internal sealed class ShopSceneHost : IDisposable
+internal sealed class ShopSceneHost : SceneDriver
 {
-    public const float Frame = 1f / 60f;
     public const float AdvertSeconds = 8f;
 
     public static readonly AdvertSettings Adverts = AdPlacements.Settings with
@@ -38,9 +34,8 @@ internal sealed class ShopSceneHost : IDisposable
     };
 
     public ShopSceneHost(Action<Prefs>? stored = null, bool offline = false)
+        : base(NavigationScene.FreshHost(QuietHost.Options() with { Version = NavigationScene.Version }))
     {
-        FlowScene.ResetGameData();
-        Host = new GameHost(QuietHost.Options() with { Version = NavigationScene.Version });
         Host.AddSystem(new RenderSystem(Host));
         NavigationScene.SignUp(Host.Prefs);
         Audio = Host.AddSystem(new AudioSystem(Host));
@@ -53,7 +48,6 @@ internal sealed class ShopSceneHost : IDisposable
         Host.Step(Frame);
     }
 
-    public GameHost Host { get; }
     public AudioSystem Audio { get; }
     public AdvertService Service { get; }
 
@@ -61,16 +55,8 @@ internal sealed class ShopSceneHost : IDisposable
 
     public int Balance => Host.Prefs.GetInt(StoredKeys.CheesePiece, -1);
 
-    public void Dispose() => Host.Dispose();
-
-    public GameObject Object(string name) => Host.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"No object '{name}'.");
-
-    public bool Shown(string name) => Object(name).ActiveInHierarchy;
-
     /// <summary>Whether the named object is switched on itself, whichever tab is open.</summary>
     public bool SwitchedOn(string name) => Object(name).ActiveSelf;
-
-    public Button Button(string name) => Object(name).RequireComponent<Button>();
 
     public Text Label(string name) => Object(name).RequireComponent<Text>();
 
@@ -95,41 +81,4 @@ internal sealed class ShopSceneHost : IDisposable
 
     /// <summary>The clips started since <paramref name="since"/> sounds were recorded, in order.</summary>
     public List<string> PlayedSince(int since) => Audio.Played.Skip(since).Select(p => p.Clip).ToList();
-
-    public void Run(float seconds)
-    {
-        var frames = (int)Math.Round(seconds / Frame);
-        for (var i = 0; i < frames; i++)
-            Host.Step(Frame);
-    }
-
-    /// <summary>A press and release on the named object's centre, then one frame.</summary>
-    public void Press(string name) => PressAll(name);
-
-    /// <summary>Presses on several objects' centres, all in one frame, as taps of several fingers land.</summary>
-    public void PressAll(params string[] names)
-    {
-        foreach (var name in names)
-        {
-            var at = GameScreen.CenterOf(Object(name)) ?? throw new InvalidOperationException($"'{name}' has no place on the screen.");
-            Host.Input.Enqueue(InputEvent.PointerDown(at));
-            Host.Input.Enqueue(InputEvent.PointerUp(at));
-        }
-        Host.Step(Frame);
-    }
-
-    public void PressKey(Keys key)
-    {
-        Host.Input.Enqueue(InputEvent.KeyDown(key));
-        Host.Step(Frame);
-        Host.Input.Enqueue(InputEvent.KeyUp(key));
-        Host.Step(Frame);
-    }
-
-    /// <summary>Lets the scene load asked for in the last frame happen and runs the new scene's first frame.</summary>
-    public void LetSceneLoad()
-    {
-        Host.Step(Frame);
-        Host.Step(Frame);
-    }
 }
