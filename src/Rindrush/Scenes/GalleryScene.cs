@@ -194,7 +194,7 @@ public static class GalleryScene
             readout.text = $"<color=lime>{direction}</color>\n{moved.Length():0} PX";
         });
 
-        ui.Text("OrderHint", panel, Below(78f, 260f, 60f, 150f), "TAP A CARD TO BRING IT FORWARD", 20f, new Color(1f, 1f, 1f, 0.8f));
+        ui.Text("OrderHint", panel, Below(78f, 260f, 60f, 150f), "TAP A CARD TO BRING IT FORWARD", 22f, new Color(1f, 1f, 1f, 0.8f));
         var red = Card(ui, panel, "RedCard", Red, new Vector2(115f, -200f), order: 1);
         var green = Card(ui, panel, "GreenCard", Green, new Vector2(175f, -250f), order: 2);
         red.Button.onClick.Add(() => (red.Canvas.sortingOrder, green.Canvas.sortingOrder) = (2, 1));
