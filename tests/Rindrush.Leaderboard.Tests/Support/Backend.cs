@@ -34,8 +34,21 @@ public sealed class SqliteBackend : Backend
 
     public override Task<string> DumpAsync()
     {
-        var text = string.Concat(Directory.GetFiles(folder).Select(file => System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(file))));
+        var text = string.Concat(Directory.GetFiles(folder).Select(file => System.Text.Encoding.Latin1.GetString(ReadIfStillThere(file))));
         return Task.FromResult(text);
+    }
+
+    /// <summary>The file's bytes, or none when SQLite removed it (a -shm or -wal file) after the folder was listed.</summary>
+    private static byte[] ReadIfStillThere(string file)
+    {
+        try
+        {
+            return File.ReadAllBytes(file);
+        }
+        catch (FileNotFoundException)
+        {
+            return [];
+        }
     }
 
     public override ValueTask InitializeAsync() => ValueTask.CompletedTask;
