@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Rindrush.Host.Tests;
@@ -11,52 +10,12 @@ namespace Rindrush.Host.Tests;
 /// </summary>
 internal sealed class WebRequestLoopbackServer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly Func<string, Task<(int status, string body)>> answer;
-    private readonly CancellationTokenSource stop = new();
+    private readonly WebRequestRawServer server;
 
     public WebRequestLoopbackServer(Func<string, Task<(int status, string body)>> answer)
     {
-        this.answer = answer;
-        listener.Start();
-        _ = AcceptAsync();
-    }
-
-    public WebRequestLoopbackServer(int status, string body) : this(_ => Task.FromResult((status, body))) { }
-
-    public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
-
-    public ConcurrentQueue<string> Paths { get; } = new();
-
-    public void Dispose()
-    {
-        stop.Cancel();
-        listener.Stop();
-    }
-
-    private async Task AcceptAsync()
-    {
-        while (!stop.IsCancellationRequested)
+        server = new WebRequestRawServer(async (head, stream, cancel) =>
         {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-            _ = ServeAsync(client);
-        }
-    }
-
-    private async Task ServeAsync(TcpClient client)
-    {
-        using (client)
-        {
-            var stream = client.GetStream();
-            var head = await ReadHeadAsync(stream);
             var path = head.Split(' ')[1];
             Paths.Enqueue(path);
             var (status, body) = await answer(path);
@@ -69,22 +28,16 @@ internal sealed class WebRequestLoopbackServer : IDisposable
             };
             var header = $"HTTP/1.1 {status} {reason}\r\nContent-Type: text/plain; charset=utf-8\r\n" +
                          $"Content-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(header));
-            await stream.WriteAsync(bytes);
-        }
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(header), cancel);
+            await stream.WriteAsync(bytes, cancel);
+        });
     }
 
-    private static async Task<string> ReadHeadAsync(NetworkStream stream)
-    {
-        var head = new StringBuilder();
-        var buffer = new byte[1024];
-        while (!head.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
-        {
-            var read = await stream.ReadAsync(buffer);
-            if (read == 0)
-                break;
-            head.Append(Encoding.ASCII.GetString(buffer, 0, read));
-        }
-        return head.ToString();
-    }
+    public WebRequestLoopbackServer(int status, string body) : this(_ => Task.FromResult((status, body))) { }
+
+    public string BaseUrl => server.BaseUrl;
+
+    public ConcurrentQueue<string> Paths { get; } = new();
+
+    public void Dispose() => server.Dispose();
 }

@@ -11,10 +11,13 @@ namespace Rindrush.Host.Tests;
 internal sealed class WebRequestRawServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly Func<NetworkStream, CancellationToken, Task> serve;
+    private readonly Func<string, NetworkStream, CancellationToken, Task> serve;
     private readonly CancellationTokenSource stop = new();
 
-    public WebRequestRawServer(Func<NetworkStream, CancellationToken, Task> serve)
+    public WebRequestRawServer(Func<NetworkStream, CancellationToken, Task> serve) : this((_, stream, cancel) => serve(stream, cancel)) { }
+
+    /// <summary>A server whose <paramref name="serve"/> also gets the request's head (request line and headers).</summary>
+    public WebRequestRawServer(Func<string, NetworkStream, CancellationToken, Task> serve)
     {
         this.serve = serve;
         listener.Start();
@@ -57,8 +60,8 @@ internal sealed class WebRequestRawServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                await ReadHeadAsync(stream);
-                await serve(stream, stop.Token);
+                var head = await ReadHeadAsync(stream);
+                await serve(head, stream, stop.Token);
             }
             catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
             {
@@ -67,7 +70,7 @@ internal sealed class WebRequestRawServer : IDisposable
         }
     }
 
-    private async Task ReadHeadAsync(NetworkStream stream)
+    private async Task<string> ReadHeadAsync(NetworkStream stream)
     {
         var head = new StringBuilder();
         var buffer = new byte[1024];
@@ -75,8 +78,9 @@ internal sealed class WebRequestRawServer : IDisposable
         {
             var read = await stream.ReadAsync(buffer, stop.Token);
             if (read == 0)
-                return;
+                break;
             head.Append(Encoding.ASCII.GetString(buffer, 0, read));
         }
+        return head.ToString();
     }
 }
