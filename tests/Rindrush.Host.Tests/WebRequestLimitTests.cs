@@ -12,6 +12,9 @@ public class WebRequestLimitTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
+    /// <summary>How much earlier than this test's stopwatch a time-out timer may fire.</summary>
+    private static readonly TimeSpan TimerSlack = TimeSpan.FromMilliseconds(20);
+
     private static readonly WebLimits Small = new()
     {
         MaxAnswerBytes = 64 * 1024,
@@ -98,8 +101,9 @@ public class WebRequestLimitTests
         var (request, took) = Finish(server.BaseUrl + "lb/privatecode/add/ann/1", Small);
 
         Assert.Equal("no complete answer within 0.5 s", request.Error);
-        // Not before the limit; long before the HTTP client's own 100 s (Finish gives up after 10).
-        Assert.True(took >= Small.RequestTimeout, $"gave up after {took}");
+        // Not before the limit (a timer may fire a tick before this stopwatch reads it); long before the HTTP client's
+        // own 100 s (Finish gives up after 10).
+        Assert.True(took >= Small.RequestTimeout - TimerSlack, $"gave up after {took}");
         Assert.Equal("", request.Text);
     }
 
@@ -132,7 +136,7 @@ public class WebRequestLimitTests
             var (request, took) = Finish($"http://127.0.0.1:{endpoint.Port}/lb/privatecode/add/ann/1", limits);
 
             Assert.Equal("no connection within 0.5 s", request.Error);
-            Assert.True(took >= limits.ConnectTimeout, $"gave up after {took}");
+            Assert.True(took >= limits.ConnectTimeout - TimerSlack, $"gave up after {took}");
         }
         finally
         {
