@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rindrush.Leaderboard.Hosting;
 using Rindrush.Leaderboard.Storage;
 
 namespace Rindrush.Leaderboard.Admin;
@@ -21,17 +22,18 @@ public static class AdminCommands
 
     public static bool Handles(string[] args) => args.Length > 0 && args[0] is "boards" or "entries";
 
-    /// <returns>0 on success, 1 when the board or entry does not exist or cannot be made, 2 for a usage error.</returns>
+    /// <returns>0 on success, 1 when the board or entry does not exist or cannot be made or the storage cannot be opened, 2 for a usage error.</returns>
     public static async Task<int> RunAsync(string[] args, TextWriter output, TextWriter error, LeaderboardOptions? options = null)
     {
         var verified = args.Contains(VerifiedSwitch);
         args = [.. args.Where(a => a != VerifiedSwitch)];
         var words = Positional(args);
         await using var app = LeaderboardService.Build(options ?? new LeaderboardOptions(), args);
-        var admin = new BoardAdmin(app.Services.GetRequiredService<IBoardStore>());
+        var store = app.Services.GetRequiredService<IBoardStore>();
+        var admin = new BoardAdmin(store);
         try
         {
-            await admin.PrepareStorageAsync();
+            await StorageInitializer.InitializeAsync(store, app.Services.GetRequiredService<LeaderboardOptions>(), CancellationToken.None);
             return words switch
             {
                 ["boards", "create", var name] => await CreateAsync(admin, name, verified, output),
@@ -42,7 +44,7 @@ public static class AdminCommands
                 _ => UsageError(error),
             };
         }
-        catch (BoardAdminException problem)
+        catch (Exception problem) when (problem is BoardAdminException or StorageUnavailableException)
         {
             await error.WriteLineAsync(problem.Message);
             return 1;

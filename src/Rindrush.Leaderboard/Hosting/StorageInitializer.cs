@@ -5,7 +5,12 @@ namespace Rindrush.Leaderboard.Hosting;
 /// <summary>Creates the schema (if it is missing) before the service takes requests.</summary>
 internal sealed class StorageInitializer(IBoardStore store, LeaderboardOptions options) : IHostedService
 {
-    public async Task StartAsync(CancellationToken cancellationToken)
+    public Task StartAsync(CancellationToken cancellationToken) => InitializeAsync(store, options, cancellationToken);
+
+    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+    /// <summary>Makes the schema if it is missing; storage that cannot be opened ends in a <see cref="StorageUnavailableException"/>.</summary>
+    public static async Task InitializeAsync(IBoardStore store, LeaderboardOptions options, CancellationToken cancellationToken)
     {
         try
         {
@@ -16,6 +21,4 @@ internal sealed class StorageInitializer(IBoardStore store, LeaderboardOptions o
             throw StorageUnavailableException.For(options, failure);
         }
     }
-
-    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 }
