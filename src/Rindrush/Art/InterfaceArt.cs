@@ -54,6 +54,7 @@ public static class InterfaceArt
         AddGlyph(builder, IconUpgrade, InterfaceIcons.Upgrade);
         AddGlyph(builder, IconSkins, InterfaceIcons.Wheel);
         AddGlyph(builder, IconScoreRate, InterfaceIcons.ScoreStar);
+        AddGlyph(builder, IconFollow, InterfaceIcons.Follow);
         Add(builder, Badge, BadgeSize, BadgeSize, c => InterfaceShapes.Rosette(c, BadgeSize));
         Add(builder, Rays, RaysSize, RaysSize, c => Sunburst.Draw(c, RaysSize));
 

@@ -153,6 +153,22 @@ internal static class InterfaceIcons
         c.DrawPath(star, p.RoundedFill);
     }
 
+    /// <summary>A person with a plus beside them, for following the maker's page.</summary>
+    public static void Follow(SKCanvas c, GlyphPaints p)
+    {
+        c.DrawCircle(38, 34, 16, p.Fill);
+        using var shoulders = new SKPath();
+        shoulders.MoveTo(10, 86);
+        shoulders.LineTo(10, 76);
+        shoulders.CubicTo(10, 60, 24, 55, 38, 55);
+        shoulders.CubicTo(52, 55, 66, 60, 66, 76);
+        shoulders.LineTo(66, 86);
+        shoulders.Close();
+        c.DrawPath(shoulders, p.RoundedFill);
+        c.DrawLine(80, 26, 80, 52, p.Stroke);
+        c.DrawLine(67, 39, 93, 39, p.Stroke);
+    }
+
     /// <summary>A present: a box under its lid, a ribbon down the middle and a bow on top.</summary>
     public static void Gift(SKCanvas c, GlyphPaints p)
     {

@@ -55,6 +55,7 @@ public static class UiSprites
     public const string IconUpgrade = "icon/upgrade";
     public const string IconSkins = "icon/skins";
     public const string IconScoreRate = "icon/score-rate";
+    public const string IconFollow = "icon/follow";
 
     /// <summary>A round rosette with a scalloped edge, the backing of a multiplier's "2X", "4X" or "10X".</summary>
     public const string Badge = "ui/badge";
@@ -75,7 +76,7 @@ public static class UiSprites
     [
         Panel, ButtonPill, ButtonPillOutline, ButtonCircle, Shadow, White, SliderTrack, SliderFill, SliderKnob, InputField, Caret,
         IconPlay, IconSettings, IconSoundOn, IconSoundOff, IconShop, IconTrophy, IconInfo, IconLeaderboard,
-        IconBack, IconPause, IconClose, IconCheck, IconGift, IconMultiplier, IconUpgrade, IconSkins, IconScoreRate, Badge,
+        IconBack, IconPause, IconClose, IconCheck, IconGift, IconMultiplier, IconUpgrade, IconSkins, IconScoreRate, IconFollow, Badge,
         Rays, IconCheesePiece, IconHeart,
     ];
 }

@@ -46,7 +46,8 @@ public static class MenuBuilder
         var shop = Round("ShopButton", -540f, UiSprites.IconShop, Palette.ShopOrange);
         var boards = Round("LeaderboardsButton", -370f, UiSprites.IconLeaderboard, Palette.ButtonBlue);
         var info = Round("InfoButton", 370f, UiSprites.IconInfo, Palette.ButtonBlue);
-        var social = ui.Button("SocialButton", panel, "FOLLOW", UiRect.At(UiRect.Bottom, new Vector2(600f, 170f), new Vector2(230f, 100f)), color: Palette.SocialBlue, fontSize: 34f);
+        var social = ui.Button("SocialButton", panel, "FOLLOW", UiRect.At(UiRect.Bottom, new Vector2(610f, 155f), new Vector2(270f, 110f)),
+            assets[UiSprites.IconFollow], Palette.SocialBlue, fontSize: 36f);
         return new MenuObjects(panel, play, sound, soundIcon, wallet, best, shop, boards, info, social);
     }
 }
