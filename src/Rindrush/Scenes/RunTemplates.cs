@@ -64,7 +64,10 @@ public static class RunTemplates
         return obstacle;
     });
 
-    /// <summary>The rolling pin rests on its stand, a separate part that is tinted once for the time of day.</summary>
+    /// <summary>
+    /// The rolling pin rests on its stand, a separate part that is tinted once for the time of day and is drawn
+    /// dimmed or hit with its pin.
+    /// </summary>
     private static Template RollingPinOnStand(GameAssets assets) => new(Kind(GameSprites.ObstacleRollingPin), h =>
     {
         var pin = assets[GameSprites.ObstacleRollingPin];
@@ -80,7 +83,7 @@ public static class RunTemplates
         var stand = h.CreateObject("Obstacle5Support", obstacle.Transform);
         stand.Tag = RunTags.Obstacle;
         stand.Transform.LocalPosition = new Vector2(0f, -ObstacleArt.RollingPinRestHeight);
-        stand.AddComponent(new SpriteRenderer { sprite = standSprite });
+        stand.AddComponent(new SpriteRenderer { sprite = standSprite, shownColor = ObstacleTint.OfPartOn(obstacle.RequireComponent<SpriteRenderer>()) });
         stand.AddComponent(new Obstacle5SupportBehavior());
         stand.AddComponent(new SortingOrderFollower());
         AddNearMissRegion(h, obstacle, total.X);
