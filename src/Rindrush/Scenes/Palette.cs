@@ -16,6 +16,9 @@ public static class Palette
 
     /// <summary>The run's buttons over the sky, in the navy of the labels' backings but solid.</summary>
     public static readonly Color HudBacking = Color.FromBytes(28, 44, 88);
+    /// <summary>The panels' navy without their see-through, for a dialog over a busy screen.</summary>
+    public static readonly Color DialogNavy = Color.FromBytes(20, 32, 64);
+
     public static readonly Color NearMissCyan = Color.FromBytes(120, 235, 255);
     public static readonly Color ShopOrange = Color.FromBytes(255, 140, 40);
     public static readonly Color SocialBlue = Color.FromBytes(59, 89, 152);

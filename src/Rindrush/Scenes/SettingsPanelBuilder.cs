@@ -24,6 +24,9 @@ public static class SettingsPanelBuilder
     private const float ChoiceHeight = 96f;
     private const float ChoiceGap = 20f;
     private const float ChoicesLeft = 450f;
+    private const float RowInset = 36f;
+    private const float RowBandMargin = 5f;
+    private const float RowBandHeight = ChoiceHeight + 2f * RowBandMargin;
 
     private static readonly Color Dimmer = new(0.02f, 0.04f, 0.1f, 0.7f);
     private static readonly Color CloseRed = Color.FromBytes(220, 72, 72);
@@ -33,8 +36,10 @@ public static class SettingsPanelBuilder
     {
         var bar = ui.Element("SettingsBar", parent, UiRect.Fill());
         var panel = ui.Image("SettingsPanel", bar, UiRect.Fill(), null, Dimmer);
-        var box = ui.Panel("SettingsPanelBox", panel, UiRect.Center(new Vector2(BoxWidth, 800f), new Vector2(0f, -10f)));
-        LabelWithIcon.Readable(ui.Text("SettingsTitle", box, UiRect.TopBand(110f, 30f), "SETTINGS", 72f, Palette.Gold));
+        // Solid, so that the menu's logo and buttons do not show through the rows.
+        var box = ui.Panel("SettingsPanelBox", panel, UiRect.Center(new Vector2(BoxWidth, 800f), new Vector2(0f, -10f)), Palette.DialogNavy);
+        var title = LabelWithIcon.Readable(ui.Text("SettingsTitle", box, UiRect.TopBand(110f, 30f), "SETTINGS", 72f, Palette.Gold));
+        ui.Image("SettingsTitleIcon", title, UiRect.At(UiRect.Middle, new Vector2(-215f, 2f), new Vector2(76f)), assets[UiSprites.IconSettings], Palette.Gold, raycastTarget: false);
 
         Row(ui, box, 0, "MusicLabel", "MUSIC");
         Row(ui, box, 1, "TutorialLabel", "TUTORIAL");
@@ -99,10 +104,15 @@ public static class SettingsPanelBuilder
 
     private static float RowY(int row) => FirstRowY - row * RowHeight;
 
-    private static void Row(UiBuilder ui, Image box, int row, string name, string title) =>
+    /// <summary>A row's title on a lighter band that runs under its choices, so each row reads as one setting.</summary>
+    private static void Row(UiBuilder ui, Image box, int row, string name, string title)
+    {
+        ui.Panel(name + "Band", box, UiRect.At(UiRect.TopLeft, new Vector2(RowInset, RowY(row) + RowBandMargin), new Vector2(BoxWidth - 2f * RowInset, RowBandHeight)),
+            ShopLook.Card, shadow: false).raycastTarget = false;
         ui.Text(name, box,
             UiRect.At(UiRect.TopLeft, new Vector2(70f, RowY(row)), new Vector2(ChoicesLeft - 90f, ChoiceHeight)),
             title, 44f, Palette.White, TextAnchor.MiddleLeft, wrap: false);
+    }
 
     /// <summary>
     /// A choice that can be pressed is an outline; the one in force, which cannot, is a filled gold pill with a
