@@ -12,6 +12,8 @@ internal interface IBoardStore
 
     Task<long?> FindBoardAsync(string publicCode, CancellationToken cancel);
 
+    Task<bool> HasBoardAsync(byte[] privateCodeHash, CancellationToken cancel);
+
     Task<EntryLookup> FindEntryAsync(string publicCode, string name, CancellationToken cancel);
 
     /// <summary>The board's entries best first; equal scores in the order they were reached.</summary>

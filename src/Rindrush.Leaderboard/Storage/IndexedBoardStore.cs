@@ -46,8 +46,7 @@ internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
 
     public async Task<AddOutcome> AddAsync(byte[] privateCodeHash, string name, int score, CancellationToken cancel)
     {
-        var board = upkeep.Boards.ByPrivateHash(privateCodeHash) ?? await upkeep.FindMissingAsync(null, privateCodeHash, cancel);
-        if (board is null)
+        if (await FindAsync(privateCodeHash, cancel) is not { } board)
             return AddOutcome.NoBoard;
         if (board.Entries.Holds(name, score))
             return AddOutcome.Unchanged;
@@ -56,6 +55,8 @@ internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
     }
 
     public async Task<long?> FindBoardAsync(string publicCode, CancellationToken cancel) => (await FindAsync(publicCode, cancel))?.Id;
+
+    public async Task<bool> HasBoardAsync(byte[] privateCodeHash, CancellationToken cancel) => await FindAsync(privateCodeHash, cancel) is not null;
 
     public async Task<EntryLookup> FindEntryAsync(string publicCode, string name, CancellationToken cancel) =>
         await FindAsync(publicCode, cancel) is { } board ? new EntryLookup(true, board.Entries.Find(name)) : new EntryLookup(false, null);
@@ -94,6 +95,9 @@ internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
 
     private async Task<IndexedBoard?> FindAsync(string publicCode, CancellationToken cancel) =>
         upkeep.Boards.ByPublicCode(publicCode) ?? await upkeep.FindMissingAsync(publicCode, null, cancel);
+
+    private async Task<IndexedBoard?> FindAsync(byte[] privateCodeHash, CancellationToken cancel) =>
+        upkeep.Boards.ByPrivateHash(privateCodeHash) ?? await upkeep.FindMissingAsync(null, privateCodeHash, cancel);
 
     private Task<IReadOnlyList<BoardChange>> CommitAddsAsync(IReadOnlyList<BatchAdd> adds)
     {

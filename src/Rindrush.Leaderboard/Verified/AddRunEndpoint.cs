@@ -27,6 +27,10 @@ internal static partial class AddRunEndpoint
         var name = segments is { Length: > NameSegment } ? EntryName.FromPathSegment(segments[NameSegment], out problem) : null;
         if (name is null)
             return PlainText.BadRequest(problem!);
+        // A made-up code that looks verified must not cost a replay.
+        var board = BoardCode.Hash(privateCode);
+        if (!await store.HasBoardAsync(board, context.RequestAborted))
+            return PlainText.UnknownBoard();
 
         var limits = options.Replay;
         var record = await ReadBodyAsync(context, limits.MaxRecordBytes);
@@ -63,7 +67,7 @@ internal static partial class AddRunEndpoint
                 StatusCodes.Status422UnprocessableEntity);
         }
 
-        return await store.AddAsync(BoardCode.Hash(privateCode), name, header.Score, context.RequestAborted) switch
+        return await store.AddAsync(board, name, header.Score, context.RequestAborted) switch
         {
             AddOutcome.Stored => PlainText.Line("stored"),
             AddOutcome.Unchanged => PlainText.Line("unchanged"),

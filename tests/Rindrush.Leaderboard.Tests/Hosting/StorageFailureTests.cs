@@ -20,6 +20,7 @@ public sealed class StorageFailureTests
         public Task PingAsync(CancellationToken cancel) => throw new DatabaseDown();
         public Task<AddOutcome> AddAsync(byte[] privateCodeHash, string name, int score, CancellationToken cancel) => throw new DatabaseDown();
         public Task<long?> FindBoardAsync(string publicCode, CancellationToken cancel) => throw new DatabaseDown();
+        public Task<bool> HasBoardAsync(byte[] privateCodeHash, CancellationToken cancel) => throw new DatabaseDown();
         public Task<EntryLookup> FindEntryAsync(string publicCode, string name, CancellationToken cancel) => throw new DatabaseDown();
         public IAsyncEnumerable<RankedEntry> ReadBoardAsync(long boardId, long limit, CancellationToken cancel) => throw new DatabaseDown();
         public Task<bool> CreateBoardAsync(string name, string publicCode, byte[] privateCodeHash, CancellationToken cancel) => throw new DatabaseDown();

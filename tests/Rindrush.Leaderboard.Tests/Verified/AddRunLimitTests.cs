@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Rindrush.Leaderboard.Protocol;
 using Rindrush.Leaderboard.Tests.Support;
 using Rindrush.Leaderboard.Verified;
 
@@ -80,6 +81,19 @@ public class AddRunLimitTests
         Assert.True(status == answer.StatusCode, what);
         Assert.Contains(text, await answer.Content.ReadAsStringAsync(Cancel));
         Assert.Equal(0, game.Replays);
+    }
+
+    [Fact]
+    public async Task AnUnknownCodeThatLooksVerifiedIsRefusedBeforeTheRecordIsLookedAt()
+    {
+        var (service, _, game) = await StartAsync(new ReplayOptions());
+        await using var __ = service;
+        game.Release.SetResult();
+
+        using var answer = await PostAsync(service, BoardCode.NewVerifiedPrivate(), Record());
+
+        Assert.Equal(HttpStatusCode.NotFound, answer.StatusCode);
+        Assert.Equal((0, 0), (game.Asked, game.Replays));
     }
 
     [Fact]
