@@ -1,6 +1,8 @@
 using Rindrush.Art;
 using Rindrush.Core;
+using Rindrush.Host;
 using Rindrush.Host.Rendering;
+using Rindrush.Scenery;
 
 namespace Rindrush.Tests;
 
@@ -26,6 +28,34 @@ public sealed class SceneryNightLookTests
     }
 
     [Fact]
+    public void AtNightTheLitLaneIsDrawnSofterThanByDayButStillStandsOutOfTheNightGround()
+    {
+        using var scene = new FeedbackScene();
+        var ground = scene.Host.FindObjectOfType<GroundBehavior>()!;
+        Color DrawnMiddleLane(bool night)
+        {
+            GameData.nightTime = night;
+            ground.LightUpActiveLane(2);
+            scene.StepSeconds(0.3f);
+            var drawn = scene.Drawn(GameSprites.GroundMid);
+            Assert.NotEmpty(drawn);
+            Assert.All(drawn, d => Assert.Equal(drawn[0].Color, d.Color));
+            return drawn[0].Color;
+        }
+
+        var byDay = DrawnMiddleLane(night: false);
+        var atNight = DrawnMiddleLane(night: true);
+        var unlit = scene.Drawn(GameSprites.GroundTop)[0].Color;
+
+        Assert.Equal((Color)ground.ActiveLaneColor, ground.GroundMid!.color);
+        Assert.Equal((Color)ground.NightTimeGroundColor, unlit);
+        Assert.True(Brightness(atNight) < Brightness(byDay) - 0.1f, $"the night highlight {atNight} glares like the day one {byDay}");
+        Assert.True(Brightness(atNight) > Brightness(unlit) + 0.15f, $"the night highlight {atNight} is lost in the night ground {unlit}");
+    }
+
+    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
+    [Fact]
     public void ByDayCloudsKeepTheirWhiteVeil()
     {
         using var scene = new FeedbackScene();
@@ -35,6 +65,6 @@ public sealed class SceneryNightLookTests
         var clouds = GameSprites.Clouds.SelectMany(scene.Drawn).ToArray();
 
         Assert.NotEmpty(clouds);
-        Assert.All(clouds, c => Assert.Equal(new Host.Color(1f, 1f, 1f, 165f / 255f), c.Color));
+        Assert.All(clouds, c => Assert.Equal(new Color(1f, 1f, 1f, 165f / 255f), c.Color));
     }
 }

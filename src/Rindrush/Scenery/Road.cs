@@ -23,6 +23,9 @@ internal static class Road
     /// <summary>The lit lane: a warm yellow-green, brighter than the ground by day and by night.</summary>
     private static readonly Color32 ActiveLaneColor = new(150, 214, 52, 255);
 
+    /// <summary>The lit lane as the night road shows it: still the brightest lane, but dimmer and cooler.</summary>
+    private static readonly Color32 NightActiveLaneColor = new(90, 160, 62, 255);
+
     private static readonly (string Name, string Sprite, string Layer, int Order)[] Lanes =
     [
         ("GroundTop", GameSprites.GroundTop, RunPhysicsLayers.GroundTop, SceneryOrders.GroundTop),
@@ -33,20 +36,14 @@ internal static class Road
     public static (GroundBehavior Ground, IReadOnlyList<GameObject> Lanes) Build(GameHost host, SpriteAtlas atlas, SceneryFrame frame, float stripScale)
     {
         var road = host.CreateObject("Road");
+        var ground = road.AddComponent(new GroundBehavior { ActiveLaneColor = ActiveLaneColor });
+        var tint = new LaneTint(ground.NightTimeGroundColor, ActiveLaneColor, NightActiveLaneColor);
         var lanes = new GameObject[3];
         var strips = new SpriteRenderer[3];
         for (var i = 0; i < 3; i++)
-            (lanes[i], strips[i]) = Lane(host, atlas, frame, stripScale, road.Transform, i);
-
-        var cover = Cover(host, atlas, frame, road.Transform);
-        var ground = road.AddComponent(new GroundBehavior
-        {
-            GroundTop = strips[0],
-            GroundMid = strips[1],
-            GroundBot = strips[2],
-            BotCover = cover,
-            ActiveLaneColor = ActiveLaneColor,
-        });
+            (lanes[i], strips[i]) = Lane(host, atlas, frame, stripScale, road.Transform, i, tint);
+        (ground.GroundTop, ground.GroundMid, ground.GroundBot) = (strips[0], strips[1], strips[2]);
+        ground.BotCover = Cover(host, atlas, frame, road.Transform);
         Listen(road, GameChannels.OnGroundTop, () => ground.LightUpActiveLane(1));
         Listen(road, GameChannels.OnGroundMid, () => ground.LightUpActiveLane(2));
         Listen(road, GameChannels.OnGroundBot, () => ground.LightUpActiveLane(3));
@@ -57,7 +54,8 @@ internal static class Road
     /// A lane: the solid ground tagged "Ground" with its top at the lane's surface, and the strip a child that
     /// scrolls, its sprite repeated by tiles from one edge of the view to the other.
     /// </summary>
-    private static (GameObject Lane, SpriteRenderer Strip) Lane(GameHost host, SpriteAtlas atlas, SceneryFrame frame, float stripScale, Transform parent, int index)
+    private static (GameObject Lane, SpriteRenderer Strip) Lane(GameHost host, SpriteAtlas atlas, SceneryFrame frame, float stripScale, Transform parent, int index,
+        LaneTint tint)
     {
         var (name, spriteName, layer, order) = Lanes[index];
         var lane = host.CreateObject("Lane" + name["Ground".Length..], parent);
@@ -70,7 +68,7 @@ internal static class Road
         var strip = host.CreateObject(name, lane.Transform);
         strip.Transform.LocalPosition = new Vector2(0f, frame.StripCentres[index] - frame.Surfaces[index]);
         strip.Transform.LocalScale = new Vector2(stripScale, stripScale);
-        var renderer = strip.AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = order });
+        var renderer = strip.AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = order, shownColor = tint.Shown });
 
         // Enough tiles each side to cover the half view even when the strip has scrolled a whole repeat left.
         var repeat = sprite.Size.X * stripScale;
@@ -82,7 +80,7 @@ internal static class Road
                 continue;
             var tile = host.CreateObject(name + "Tile", strip.Transform);
             tile.Transform.LocalPosition = new Vector2(k * sprite.Size.X, 0f);
-            tiles.Add(tile.AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = order }));
+            tiles.Add(tile.AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = order, shownColor = tint.Shown }));
         }
         strip.AddComponent(new RoadStrip { Tiles = tiles });
         return (lane, renderer);
