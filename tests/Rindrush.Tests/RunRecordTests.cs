@@ -56,6 +56,16 @@ public class RunRecordTests
     }
 
     [Fact]
+    public void ARecordEndsWithTheFrameOfItsGameOver()
+    {
+        var record = RecordSession(TwoRuns, seconds: 40, seed: 3).Single();
+        var withoutLastFrame = record with { FrameSeconds = record.FrameSeconds.SkipLast(1).ToList() };
+
+        Assert.False(ReplayedRun.Play(withoutLastFrame).GameOver);
+        Assert.True(ReplayedRun.Play(record).GameOver);
+    }
+
+    [Fact]
     public void ARecordWithoutItsJumpsEndsDifferently()
     {
         var record = RecordSession(Steered(), seconds: 60, seed: 3, lives: 3).Single();
