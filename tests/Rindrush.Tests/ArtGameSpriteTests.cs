@@ -13,7 +13,7 @@ public class ArtGameSpriteTests
     [
         .. GameSprites.Clouds, .. GameSprites.MountainsNear, .. GameSprites.MountainsFar,
         GameSprites.GroundTop, GameSprites.GroundMid, GameSprites.GroundBot, GameSprites.GroundCover,
-        GameSprites.Logo, GameSprites.CheeseBody(2), GameSprites.CheeseSpin(2), GameSprites.CheeseTrail(2), .. BoardSprites.All,
+        GameSprites.Logo, GameSprites.CheeseBody(2), GameSprites.CheeseSpin(2), GameSprites.CheeseTrail(2), .. BoardSprites.All.Except(BoardSprites.Medals),
     ];
 
     public static TheoryData<string> StripNames => [GameSprites.GroundTop, GameSprites.GroundMid, GameSprites.GroundBot, GameSprites.GroundCover];

@@ -1,3 +1,4 @@
+using Rindrush.Art;
 using Rindrush.Host.UI;
 using Rindrush.Online;
 using Rindrush.Scenes;
@@ -49,6 +50,7 @@ public sealed class LeaderboardScreenTests
         Assert.Equal([45f, 45f, 45f, 35f], rows.Select(r => ((RectTransform)r.Transform).Size.Y));
         Assert.All(rows, r => Assert.All((Text[])[r.RankText!, r.UsernameText!, r.ScoreText!], t => Assert.Equal(r == rows[3] ? 20f : 25f, t.fontSize)));
         Assert.Equal([true, true, true, false], rows.Select(r => r.MedalImage!.GameObject.ActiveSelf));
+        Assert.Equal(BoardSprites.Medals, rows.Take(3).Select(r => r.MedalImage!.sprite!.Name));
     }
 
     [Theory]

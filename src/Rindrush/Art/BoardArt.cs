@@ -12,8 +12,11 @@ public static class BoardSprites
     /// <summary>The frame that marks the player's own row: a bright rim with a soft glow inside, clear in the middle, nine-slice.</summary>
     public const string OwnRowFrame = "board/own-row";
 
-    /// <summary>A round medal with a star, hanging from a short ribbon, grey so that each of the first three ranks tints it in its metal.</summary>
-    public const string Medal = "board/medal";
+    /// <summary>
+    /// Round medals with a star, hanging from a blue ribbon, in their own metals for the first three ranks: gold,
+    /// silver and bronze. A dark rim and the ribbon part each from the plate of its rank, which is in its metal too.
+    /// </summary>
+    public static IReadOnlyList<string> Medals { get; } = ["board/medal-gold", "board/medal-silver", "board/medal-bronze"];
 
     /// <summary>A stack of three discs: the summed score of every run.</summary>
     public const string IconTotalScore = "icon/total-score";
@@ -21,7 +24,7 @@ public static class BoardSprites
     /// <summary>A cloud crossed out: the boards cannot be reached.</summary>
     public const string IconNoConnection = "icon/no-connection";
 
-    public static IReadOnlyList<string> All { get; } = [Row, OwnRowFrame, Medal, IconTotalScore, IconNoConnection];
+    public static IReadOnlyList<string> All { get; } = [Row, OwnRowFrame, .. Medals, IconTotalScore, IconNoConnection];
 }
 
 /// <summary>Draws the leaderboard screen's sprites. Sizes are source pixels, twice the on-screen size.</summary>
@@ -31,12 +34,28 @@ public static class BoardArt
     private const int FrameWidth = 128, FrameHeight = 96, FrameRadius = 22, FrameRim = 7;
     private const int IconSize = 96;
 
+    /// <summary>A metal's light top, its body and its dark foot, as the gold, silver and bronze medals are drawn.</summary>
+    private readonly record struct Metal(SKColor Light, SKColor Body, SKColor Dark);
+
+    private static readonly Metal[] Metals =
+    [
+        new(new SKColor(255, 240, 150), new SKColor(255, 200, 30), new SKColor(214, 140, 0)),
+        new(new SKColor(255, 255, 255), new SKColor(206, 214, 228), new SKColor(132, 144, 166)),
+        new(new SKColor(250, 192, 140), new SKColor(212, 124, 60), new SKColor(150, 78, 30)),
+    ];
+
+    private static readonly SKColor Ribbon = new(44, 92, 200);
+
     public static void AddTo(AtlasBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
         builder.Add(BoardSprites.Row, RowWidth, RowHeight, RowPlate, pixelsPerUnit: ArtStyle.PixelsPerUnit, border: Square(RowRadius + 6));
         builder.Add(BoardSprites.OwnRowFrame, FrameWidth, FrameHeight, OwnRowFrame, pixelsPerUnit: ArtStyle.PixelsPerUnit, border: Square(FrameRadius + 10));
-        builder.Add(BoardSprites.Medal, IconSize, IconSize, MedalBadge, pixelsPerUnit: ArtStyle.PixelsPerUnit);
+        for (var i = 0; i < Metals.Length; i++)
+        {
+            var metal = Metals[i];
+            builder.Add(BoardSprites.Medals[i], IconSize, IconSize, c => MedalBadge(c, metal), pixelsPerUnit: ArtStyle.PixelsPerUnit);
+        }
         builder.Add(BoardSprites.IconTotalScore, IconSize, IconSize, InterfaceIcons.OnGrid(IconSize, TotalScore), pixelsPerUnit: ArtStyle.PixelsPerUnit);
         builder.Add(BoardSprites.IconNoConnection, IconSize, IconSize, InterfaceIcons.OnGrid(IconSize, NoConnection), pixelsPerUnit: ArtStyle.PixelsPerUnit);
     }
@@ -83,38 +102,43 @@ public static class BoardArt
         c.DrawRoundRect(rim, FrameRadius, FrameRadius, stroke);
     }
 
-    private static void MedalBadge(SKCanvas c)
+    private static void MedalBadge(SKCanvas c, Metal metal)
     {
         c.Scale(IconSize / 100f);
-        var metal = new SKColor(236, 236, 236);
-        var ribbon = ArtStyle.Shade(metal, 0.72f);
-        using (var band = ArtStyle.Fill(ribbon))
+        using (var band = ArtStyle.Fill(ArtStyle.VerticalGradient(ArtStyle.Shade(Ribbon, 0.75f), Ribbon, 2, 40)))
+        using (var edge = ArtStyle.Stroke(ArtStyle.OutlineOf(Ribbon), 2.5f))
         {
             using var left = new SKPath();
             left.AddPoly([new SKPoint(24, 2), new SKPoint(44, 2), new SKPoint(58, 40), new SKPoint(38, 40)], close: true);
             using var right = new SKPath();
             right.AddPoly([new SKPoint(76, 2), new SKPoint(56, 2), new SKPoint(42, 40), new SKPoint(62, 40)], close: true);
-            c.DrawPath(left, band);
-            c.DrawPath(right, band);
+            foreach (var strap in (SKPath[])[left, right])
+            {
+                c.DrawPath(strap, band);
+                c.DrawPath(strap, edge);
+            }
         }
-        const float cx = 50, cy = 62, r = 34;
-        using (var disc = ArtStyle.Fill(ArtStyle.SoftGradient(metal, cy - r, cy + r)))
+        const float cx = 50, cy = 62, r = 33;
+        using (var disc = ArtStyle.Fill(ArtStyle.VerticalGradient(metal.Light, metal.Dark, cy - r, cy + r)))
             c.DrawCircle(cx, cy, r, disc);
-        using (var rim = ArtStyle.Stroke(ArtStyle.OutlineOf(metal), ArtStyle.OutlineWidth(2 * r)))
+        // The face inside the ring, its gradient the other way up, so the rim reads as raised.
+        using (var face = ArtStyle.Fill(ArtStyle.VerticalGradient(metal.Body, metal.Light, cy - r + 8, cy + r - 8)))
+            c.DrawCircle(cx, cy, r - 8, face);
+        using (var ring = ArtStyle.Stroke(ArtStyle.Shade(metal.Dark, 0.85f), 2.5f))
+            c.DrawCircle(cx, cy, r - 8, ring);
+        using (var rim = ArtStyle.Stroke(ArtStyle.Shade(metal.Dark, 0.55f), 4.5f))
             c.DrawCircle(cx, cy, r, rim);
-        using (var inner = ArtStyle.Stroke(ArtStyle.Shade(metal, 0.8f), 3f))
-            c.DrawCircle(cx, cy, r - 8, inner);
         using var star = new SKPath();
         var points = new SKPoint[10];
         for (var i = 0; i < points.Length; i++)
         {
-            var radius = i % 2 == 0 ? 17f : 7.5f;
+            var radius = i % 2 == 0 ? 16f : 7f;
             var angle = Math.PI * (i / 5.0 - 0.5);
             points[i] = new SKPoint(cx + (float)(radius * Math.Cos(angle)), cy + (float)(radius * Math.Sin(angle)));
         }
         star.AddPoly(points, close: true);
-        using var starFill = ArtStyle.RoundedFill(ArtStyle.Shade(metal, 0.7f), 3f);
-        c.DrawPath(star, starFill);
+        using (var starFill = ArtStyle.RoundedFill(metal.Dark, 3f))
+            c.DrawPath(star, starFill);
     }
 
     private static void TotalScore(SKCanvas c, InterfaceIcons.GlyphPaints p)

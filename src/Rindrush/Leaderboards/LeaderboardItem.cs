@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rindrush.Host;
 using Rindrush.Host.Objects;
+using Rindrush.Host.Rendering;
 using Rindrush.Host.UI;
 
 namespace Rindrush.Online;
@@ -24,7 +25,8 @@ public sealed class LeaderboardItem : Component
     /// <summary>A medal beside the rank of the first three, in the metal of each.</summary>
     public Image? MedalImage;
 
-    public Color[] TopMedalColors = [Color.White, Color.White, Color.White];
+    /// <summary>The medals of the first three ranks, in their own metals.</summary>
+    public Sprite?[] TopMedals = [null, null, null];
 
     public Color Top1Color = Color.White;
     public Color Top2Color = Color.White;
@@ -62,7 +64,7 @@ public sealed class LeaderboardItem : Component
         {
             MedalImage.GameObject.SetActive(top);
             if (top)
-                MedalImage.color = TopMedalColors[rank - 1];
+                MedalImage.sprite = TopMedals[rank - 1];
         }
     }
 

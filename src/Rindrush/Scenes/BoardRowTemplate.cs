@@ -21,7 +21,6 @@ public static class BoardRowTemplate
     public static readonly Color Top3 = Color.FromBytes(230, 150, 90);
     public static readonly Color Plain = Color.FromBytes(241, 245, 253);
     public static readonly Color Stripe = Color.FromBytes(212, 226, 252);
-    public static readonly Color[] Medals = [Color.FromBytes(214, 136, 0), Color.FromBytes(140, 152, 176), Color.FromBytes(168, 88, 36)];
     public static readonly Color Own = Color.FromBytes(30, 200, 100);
 
     private static readonly Color RankInk = Color.FromBytes(60, 74, 112);
@@ -36,7 +35,7 @@ public static class BoardRowTemplate
         stripe.Enabled = false;
 
         var rank = Label(ui, "RankText", row, new UiRect(Vector2.Zero, new Vector2(0f, 1f), UiRect.Left, new Vector2(16f, 0f), new Vector2(90f, 0f)), TextAnchor.MiddleLeft, RankInk);
-        var medal = ui.Image("MedalImage", row, UiRect.At(UiRect.Left, new Vector2(62f, 0f), new Vector2(34f, 34f)), assets[BoardSprites.Medal], raycastTarget: false);
+        var medal = ui.Image("MedalImage", row, UiRect.At(UiRect.Left, new Vector2(62f, 0f), new Vector2(34f, 34f)), assets[BoardSprites.Medals[0]], raycastTarget: false);
         medal.GameObject.SetActive(false);
         var nameClip = ui.Element("UsernameClip", row, UiRect.Fill(new Padding(112f, 230f, 0f, 0f)));
         nameClip.GameObject.AddComponent(new RectMask());
@@ -57,7 +56,7 @@ public static class BoardRowTemplate
             BackgroundImage = row,
             StripeImage = stripe,
             MedalImage = medal,
-            TopMedalColors = Medals,
+            TopMedals = [.. BoardSprites.Medals.Select(m => assets[m])],
             Top1Color = Top1,
             Top2Color = Top2,
             Top3Color = Top3,
