@@ -30,7 +30,8 @@ public static class Table
         }
 
         var run = FrameRun.Measure(seed: 11, play: true, warmUpSeconds: 60, seconds: 60);
-        Console.WriteLine($"headless: {run.FramesPerCpuSecond:0} frames per CPU second, {run.BytesPerFrame:0.0} bytes per frame, {run.LiveObjects} live objects ({run.Scene}, cheese alive: {run.PlayerAlive})");
+        Console.WriteLine($"headless: {run.FramesPerCpuSecond:0} frames per CPU second, {run.BytesPerFrame:0.0} bytes per frame, {run.LiveObjects} live objects ({run.Scene}, cheese alive: {run.PlayerAlive}), " +
+            $"after {run.WarmUpSeconds:0} s of warm-up, {run.MethodsCompiledWhileMeasured} methods compiled while measured");
 
         var window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
         List<WindowSample> emptyMenu = [], emptyRun = [], gameMenu = [], gameRun = [];

@@ -9,15 +9,30 @@ using Rindrush.Host.Objects;
 namespace Rindrush.Bench.Frames;
 
 /// <summary>What a headless stretch of the game cost: frames per CPU second of the whole process, and bytes allocated per frame by all threads.</summary>
-public sealed record FrameFigures(int Frames, double FramesPerCpuSecond, double BytesPerFrame, double GameThreadBytesPerFrame, int Gen0Collections, int LiveObjects, string Scene, bool PlayerAlive);
+public sealed record FrameFigures(int Frames, double FramesPerCpuSecond, double BytesPerFrame, double GameThreadBytesPerFrame, int Gen0Collections, int LiveObjects, string Scene, bool PlayerAlive,
+    double WarmUpSeconds, long MethodsCompiledWhileMeasured);
 
 /// <summary>
 /// A seeded headless game in this process: a live run the autopilot steers with lives enough for the whole
-/// measurement (or the idle menu, with --menu true), warmed up until it is steady, then measured.
+/// measurement (or the idle menu, with --menu true), warmed up until it is steady, then measured. Steady means the
+/// runtime has stopped compiling: tiered compilation recompiles hot code on other threads for a few seconds of
+/// CPU after start-up, and the process's CPU time would count that work as the game's.
 /// </summary>
 public static class FrameRun
 {
     private const float Frame = 1f / 60f;
+
+    /// <summary>The warm-up goes on until this much wall-clock time passes with no more than <see cref="Stragglers"/> methods compiled.</summary>
+    private static readonly TimeSpan Quiet = TimeSpan.FromSeconds(1);
+
+    /// <summary>A run keeps meeting a rare path now and then; a few first compilations are not the tiering's work.</summary>
+    private const long Stragglers = 3;
+
+    /// <summary>Simulated seconds between two looks at the compiler.</summary>
+    private const double LookEvery = 5;
+
+    /// <summary>The longest warm-up, in simulated seconds, however busy the compiler stays.</summary>
+    private const double LongestWarmUp = 1800;
 
     public static int Run(string[] args)
     {
@@ -37,7 +52,8 @@ public static class FrameRun
             }
         }
         var figures = Measure(seed, play, warmUp, seconds);
-        Console.WriteLine($"frames measured        {figures.Frames} ({seconds:0.#} s simulated after {warmUp:0.#} s warm-up, seed {seed}, {(play ? "a steered run" : "the menu")})");
+        Console.WriteLine($"frames measured        {figures.Frames} ({seconds:0.#} s simulated after {figures.WarmUpSeconds:0.#} s warm-up, seed {seed}, {(play ? "a steered run" : "the menu")})");
+        Console.WriteLine($"methods compiled       {figures.MethodsCompiledWhileMeasured} while measured");
         Console.WriteLine($"frames per CPU second  {figures.FramesPerCpuSecond:0}");
         Console.WriteLine($"bytes allocated/frame  {figures.BytesPerFrame:0.0} (all threads), {figures.GameThreadBytesPerFrame:0.0} on the game's thread");
         Console.WriteLine($"gen-0 collections      {figures.Gen0Collections}");
@@ -63,11 +79,12 @@ public static class FrameRun
             };
             using var host = GameApp.CreateHost(options);
             host.Log.WriteToConsole = false;
-            var script = new ScriptPlayer(play ? InputScript.Parse(string.Join('\n', Autopilot.Script(warmUpSeconds + seconds + 10))) : [], GameScreen.CenterOf);
+            var script = new ScriptPlayer(play ? InputScript.Parse(string.Join('\n', Autopilot.Script(LongestWarmUp + seconds + 10))) : [], GameScreen.CenterOf);
             GameApp.Start(host, options);
 
-            Step(host, script, (int)(warmUpSeconds / Frame));
+            var warmedUp = WarmUp(host, script, warmUpSeconds);
             var frames = (int)(seconds / Frame);
+            var compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
             var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
             var gameThreadBefore = GC.GetAllocatedBytesForCurrentThread();
             var gcBefore = GC.CollectionCount(0);
@@ -77,12 +94,33 @@ public static class FrameRun
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
             var gameThread = GC.GetAllocatedBytesForCurrentThread() - gameThreadBefore;
             return new FrameFigures(frames, frames / Math.Max(cpuSeconds, 1e-9), allocated / (double)frames, gameThread / (double)frames, GC.CollectionCount(0) - gcBefore,
-                LiveObjects(host), host.Scenes.Active.Name, GameData.playerAlive);
+                LiveObjects(host), host.Scenes.Active.Name, GameData.playerAlive, warmedUp, System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore);
         }
         finally
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>At least <paramref name="seconds"/> of play, then on until the compiler has been quiet a while; the simulated seconds it took.</summary>
+    private static double WarmUp(GameHost host, ScriptPlayer script, double seconds)
+    {
+        Step(host, script, (int)(seconds / Frame));
+        var warmedUp = seconds;
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var sinceCompiled = Stopwatch.StartNew();
+        while (warmedUp < LongestWarmUp && sinceCompiled.Elapsed < Quiet)
+        {
+            Step(host, script, (int)(LookEvery / Frame));
+            warmedUp += LookEvery;
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now - compiled > Stragglers)
+            {
+                compiled = now;
+                sinceCompiled.Restart();
+            }
+        }
+        return warmedUp;
     }
 
     private static void Step(GameHost host, ScriptPlayer script, int frames)
