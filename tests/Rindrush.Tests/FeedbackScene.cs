@@ -27,7 +27,8 @@ internal sealed class FeedbackScene : IDisposable
 
     public FeedbackScene(bool withFeedback = true, int lives = 1, int seed = 1)
     {
-        RunScene.ResetGameData();
+        GameState.Reset();
+        GameData.playerAlive = true;
         ForgetEarlierListeners();
         Host = QuietHost.Create(seed);
         Render = Host.AddSystem(new RenderSystem(Host));

@@ -19,13 +19,14 @@ namespace Rindrush.Tests;
 /// centres. The player has a name and this version's reward, so the scene opens on the menu, unless it is to
 /// meet a new player.
 /// </summary>
-internal sealed class NavigationScene : SceneDriver
+internal sealed partial class NavigationScene : SceneDriver
 {
     public const string Version = "1.0.0";
 
     internal static readonly Lazy<GameAssets> Assets = new(GameAssets.Make);
 
     private readonly LeaderboardConnection? leaderboards;
+    private readonly int linesAtStart;
 
     /// <param name="prefs">The store, for a scene that opens where an earlier launch left off; an empty one in memory if none.</param>
     public NavigationScene(Action<Prefs>? stored = null, bool newPlayer = false, LeaderboardConnection? leaderboards = null, Prefs? prefs = null,
@@ -41,6 +42,7 @@ internal sealed class NavigationScene : SceneDriver
         Host.Scenes.Register(GameData.SCENE_GAME, Build);
         Host.Start(GameData.SCENE_GAME);
         Host.Step(Frame);
+        linesAtStart = Host.Log.Lines.Count;
     }
 
     /// <summary>The host's sound, silent, noting every clip played.</summary>

@@ -1,62 +1,51 @@
+using System.Numerics;
 using Rindrush.Core;
-using Rindrush.Host.Objects;
+using Rindrush.Host.Physics;
 using Rindrush.Run;
+using Rindrush.Scenery;
+using Rindrush.Scenes;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's speed steps, started by the play button, and the leveler each scene finds.</summary>
 [Collection("game")]
 public sealed class RunDifficultyTests : IDisposable
 {
-    private readonly RunScene scene = new();
-    private DifficultyLeveler leveler = null!;
-    private readonly List<Scenery> clouds = [];
-    private readonly List<Scenery> mountains = [];
+    private NavigationScene scene = null!;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => scene?.EndWithoutErrors();
 
-    /// <summary>A cloud or mountain as the ramp sees it.</summary>
-    private sealed class Scenery : Component, IScrollingScenery
+    /// <summary>
+    /// The game scene's menu with <paramref name="obstacles"/> live obstacles held far right of the road, so that
+    /// they stay live, and a step left over from an earlier run in the shared state.
+    /// </summary>
+    private void MenuWithObstacles(int obstacles)
     {
-        public float ScrollSpeed { get; set; } = 1f;
-        public bool IsBackground { get; init; }
-    }
-
-    /// <summary>A leveler with a foreground and a background cloud and mountain, and <paramref name="obstacles"/> live obstacles.</summary>
-    private void StartRamp(int obstacles)
-    {
-        scene.Start(withPlayer: false, build: h =>
-        {
-            leveler = h.CreateObject("Leveler").AddComponent(new DifficultyLeveler());
-            foreach (var background in new[] { false, true })
-            {
-                clouds.Add(h.CreateObject("Cloud").AddComponent(new Scenery { IsBackground = background }));
-                mountains.Add(h.CreateObject("Mountain").AddComponent(new Scenery { IsBackground = background }));
-            }
-            leveler.Clouds.AddRange(clouds.Select(static c => c.GameObject));
-            leveler.Mountains.AddRange(mountains.Select(static m => m.GameObject));
-        });
+        // Set once the store is open and before the scene's first frame, which starts the steps afresh.
+        scene = NavigationScene.ReadyToPlay(stored: _ => GameData.difficultySpeedIncrease = 3f);
         for (var i = 0; i < obstacles; i++)
-            scene.PlaceObstacle(i + 1, 15f);
+            scene.PlaceObstacle(i + 1, 400f).GetComponent<Rigidbody2D>()!.gravityScale = 0f;
     }
 
     [Theory]
     [InlineData(0, 16f, 16f)]
     [InlineData(1, 16.2f, 16.6f)]
     [InlineData(2, 16.4f, 17.2f)]
-    public void StepsComeAfterFiveSecondsThenEveryTwoAndAddTheGrowingStepOncePerLiveObstacle(int obstacles, float afterFirst, float afterSecond)
+    public void StepsComeFiveSecondsAfterPlayThenEveryTwoAndAddTheGrowingStepOncePerLiveObstacle(int obstacles, float afterFirst, float afterSecond)
     {
-        GameData.difficultySpeedIncrease = 3f;
-        StartRamp(obstacles);
+        MenuWithObstacles(obstacles);
+        Assert.Equal(0f, GameData.difficultySpeedIncrease);
+        scene.Host.StepSeconds(6f);
         Assert.Equal(0f, GameData.difficultySpeedIncrease);
 
-        leveler.StartDifficultyIncrease();
-        scene.StepSeconds(4.9f);
+        scene.Press("PlayButton");
+        scene.Host.StepSeconds(4.9f);
         Assert.Equal(16f, GameData.objectSpeed);
-        scene.StepSeconds(0.2f);
+        scene.Host.StepSeconds(0.2f);
         Assert.Equal(0.2f, GameData.difficultySpeedIncrease, 1e-5f);
         Assert.Equal(afterFirst, GameData.objectSpeed, 1e-4f);
 
-        scene.StepSeconds(2f);
+        scene.Host.StepSeconds(2f);
         Assert.Equal(0.4f, GameData.difficultySpeedIncrease, 1e-5f);
         Assert.Equal(afterSecond, GameData.objectSpeed, 1e-4f);
         var logged = scene.Host.Log.Lines
@@ -69,30 +58,35 @@ public sealed class RunDifficultyTests : IDisposable
     }
 
     [Fact]
-    public void EachStepIsSharedOutToCloudsAndMountainsByTheirDivisors()
+    public void EachStepIsSharedOutToEveryCloudAndMountainByTheirDivisors()
     {
-        StartRamp(0);
+        MenuWithObstacles(0);
+        var scenery = scene.Host.FindObjectsOfType<CloudBehavior>(includeInactive: true).Cast<IScrollingScenery>()
+            .Select(static c => (Item: c, Divisor: c.IsBackground ? 2.1f : 1.6f))
+            .Concat(scene.Host.FindObjectsOfType<MountainBehavior>(includeInactive: true).Cast<IScrollingScenery>()
+                .Select(static m => (Item: m, Divisor: m.IsBackground ? 2.3f : 1.5f)))
+            .ToArray();
+        Assert.Equal(4, scenery.Select(static s => s.Divisor).Distinct().Count());
+        var before = scenery.Select(static s => s.Item.ScrollSpeed).ToArray();
 
-        leveler.IncreaseDifficulty();
-        leveler.IncreaseDifficulty();
+        scene.Leveler.IncreaseDifficulty();
+        scene.Leveler.IncreaseDifficulty();
 
         // Steps of 0.2 and then 0.4: 0.6 in all, over each divisor.
-        Assert.Equal(1f + 0.6f / 1.6f, clouds[0].ScrollSpeed, 1e-5f);
-        Assert.Equal(1f + 0.6f / 2.1f, clouds[1].ScrollSpeed, 1e-5f);
-        Assert.Equal(1f + 0.6f / 1.5f, mountains[0].ScrollSpeed, 1e-5f);
-        Assert.Equal(1f + 0.6f / 2.3f, mountains[1].ScrollSpeed, 1e-5f);
+        for (var i = 0; i < scenery.Length; i++)
+            Assert.Equal(before[i] + 0.6f / scenery[i].Divisor, scenery[i].Item.ScrollSpeed, 1e-4f);
     }
 
     [Fact]
     public void StepsThatFallWhileTheTutorialIsShownAreLost()
     {
-        StartRamp(1);
-        leveler.StartDifficultyIncrease();
+        MenuWithObstacles(1);
+        scene.Press("PlayButton");
         GameData.isTutorialShowing = true;
-        scene.StepSeconds(6f);
+        scene.Host.StepSeconds(6f);
         GameData.isTutorialShowing = false;
 
-        scene.StepSeconds(2f);
+        scene.Host.StepSeconds(2f);
 
         Assert.Equal(0.2f, GameData.difficultySpeedIncrease, 1e-5f);
         Assert.Equal(16.2f, GameData.objectSpeed, 1e-4f);
@@ -101,41 +95,43 @@ public sealed class RunDifficultyTests : IDisposable
     [Fact]
     public void StartingTheRampTwiceRunsTwoRampsThatBothGrowTheStep()
     {
-        StartRamp(0);
+        MenuWithObstacles(0);
 
-        leveler.StartDifficultyIncrease();
-        leveler.StartDifficultyIncrease();
-        scene.StepSeconds(5.1f);
+        scene.Press("PlayButton");
+        scene.Leveler.StartDifficultyIncrease();
+        scene.Host.StepSeconds(5.1f);
 
         Assert.Equal(0.4f, GameData.difficultySpeedIncrease, 1e-5f);
     }
 
     [Fact]
-    public void TheSceneLevelerIsFoundAndRemembered()
+    public void TheGameScenesLevelerIsFoundAndRemembered()
     {
-        StartRamp(0);
+        MenuWithObstacles(0);
+        var own = scene.Object("DifficultyLeveler").RequireComponent<DifficultyLeveler>();
 
-        Assert.Same(leveler, DifficultyLeveler.Instance(scene.Host));
-        Assert.Same(leveler, DifficultyLeveler.Instance(scene.Host));
+        Assert.Same(own, DifficultyLeveler.Instance(scene.Host));
+        Assert.Same(own, DifficultyLeveler.Instance(scene.Host));
     }
 
     [Fact]
-    public void AskingInASceneWithoutALevelerMakesOneAndTheNextSceneFindsItsOwn()
+    public void AskingInTheShopWhichHasNoLevelerMakesOneAndTheGameSceneFindsItsOwn()
     {
-        scene.Start(withPlayer: false);
+        using var shop = new ShopSceneHost();
+        Assert.Null(shop.Host.FindObjectOfType<DifficultyLeveler>());
 
-        var made = DifficultyLeveler.Instance(scene.Host);
+        var made = DifficultyLeveler.Instance(shop.Host);
 
         Assert.Equal("DifficultyLeveler", made.Name);
-        Assert.Same(made, scene.Host.FindObjectOfType<DifficultyLeveler>());
-        Assert.Same(made, DifficultyLeveler.Instance(scene.Host));
+        Assert.Same(made, shop.Host.FindObjectOfType<DifficultyLeveler>());
+        Assert.Same(made, DifficultyLeveler.Instance(shop.Host));
 
-        DifficultyLeveler? own = null;
-        scene.Host.Scenes.Register("next", h => own = h.CreateObject("Leveler").AddComponent(new DifficultyLeveler()));
-        scene.Host.Scenes.Load("next");
-        scene.Step();
+        shop.Host.Scenes.Load(GameScene.Name);
+        shop.LetSceneLoad();
 
         Assert.True(made.IsDestroyed);
-        Assert.Same(own, DifficultyLeveler.Instance(scene.Host));
+        var own = DifficultyLeveler.Instance(shop.Host);
+        Assert.NotSame(made, own);
+        Assert.Same(shop.Object("DifficultyLeveler").RequireComponent<DifficultyLeveler>(), own);
     }
 }

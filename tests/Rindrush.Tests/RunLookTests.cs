@@ -5,72 +5,36 @@ using Rindrush.Host;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 using Rindrush.Run;
+using Rindrush.Scenes;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's cheese as it looks: its skin, its trail and its spin.</summary>
 [Collection("game")]
 public sealed class RunLookTests : IDisposable
 {
-    private const string DefaultBody = "default/body";
-    private const string DefaultSpin = "default/spin";
-    private const string DefaultTrail = "default/trail";
+    private NavigationScene scene = null!;
+    private LayCounter lays = null!;
 
-    private static readonly SpriteAtlas Atlas = BuildAtlas();
-    private static readonly Color Mozzarella = Color.FromBytes(255, 238, 141);
+    public void Dispose() => scene.EndWithoutErrors();
 
-    private readonly RunScene scene = new();
-    private readonly List<VivuriTrace> segments = [];
-    private readonly LayCounter lays;
-    private VivuriTraceSpawner traceSpawner = null!;
+    private PlayerControls Player => scene.Player;
 
-    public RunLookTests() => lays = new LayCounter(segments);
+    private VivuriTraceSpawner TraceSpawner => scene.Object("VivuriTraceSpawner").RequireComponent<VivuriTraceSpawner>();
 
-    public void Dispose() => scene.Dispose();
+    private List<VivuriTrace> Segments => [.. scene.Host.FindObjectsOfType<VivuriTrace>(includeInactive: true)];
 
-    /// <summary>Blank sprites under the game's cheese names and the scene's default look.</summary>
-    private static SpriteAtlas BuildAtlas()
+    private void Play(Action<Rindrush.Host.Services.Prefs>? stored = null)
     {
-        var builder = new AtlasBuilder(pageSize: 256);
-        foreach (var name in new[] { DefaultBody, DefaultSpin, DefaultTrail }.Concat(Enumerable.Range(1, GameSprites.SkinCount)
-                     .SelectMany(static s => new[] { GameSprites.CheeseBody(s), GameSprites.CheeseSpin(s), GameSprites.CheeseTrail(s) })))
-            builder.Add(name, 4, 4, static _ => { });
-        return builder.Build();
+        scene = NavigationScene.Playing(stored: stored);
+        lays = scene.Host.AddSystem(new LayCounter(scene.Host));
     }
-
-    private Template TraceTemplate() => new("VivuriTrace", h =>
-    {
-        var segment = h.CreateObject("VivuriTrace");
-        segment.AddComponent(new SpriteRenderer { sprite = Atlas[DefaultTrail] });
-        var extension = h.CreateObject("Extension", segment.Transform).AddComponent(new SpriteRenderer { sprite = Atlas[DefaultTrail] });
-        var trace = segment.AddComponent(new VivuriTrace
-        {
-            traceExtensionSprite = extension,
-            Traces = VivuriSkins.Trails(Atlas),
-            vivuriTraceSpeed = 16f,
-            destructionDelay = 0.3f,
-        });
-        segments.Add(trace);
-        return segment;
-    });
-
-    /// <summary>The cheese in the scene's default look, wearing the catalogue, with a trail spawner riding on it.</summary>
-    private void StartDressedPlayer() =>
-        scene.Start(
-            configurePlayer: p => p.Skins = VivuriSkins.Catalogue(Atlas),
-            build: h =>
-            {
-                var player = scene.Player.GameObject;
-                player.RequireComponent<SpriteRenderer>().sprite = Atlas[DefaultBody];
-                scene.Player.vivuriRotation!.RequireComponent<SpriteRenderer>().sprite = Atlas[DefaultSpin];
-                traceSpawner = h.CreateObject("VivuriTraceSpawner", player.Transform).AddComponent(new VivuriTraceSpawner { vivuriTrace = TraceTemplate() });
-                h.AddSystem(lays);
-            });
 
     /// <summary>
     /// Counts the segments laid, new or reused: after each physics step, those shown that were not before it.
     /// Segments end in the frame calls, so those are looked at again after them.
     /// </summary>
-    private sealed class LayCounter(List<VivuriTrace> segments) : IHostSystem
+    private sealed class LayCounter(GameHost host) : IHostSystem
     {
         private readonly HashSet<VivuriTrace> shown = [];
 
@@ -78,7 +42,7 @@ public sealed class RunLookTests : IDisposable
 
         public void PhysicsStep(float seconds)
         {
-            foreach (var segment in segments)
+            foreach (var segment in host.FindObjectsOfType<VivuriTrace>())
                 if (Showing(segment) && shown.Add(segment))
                     Count++;
         }
@@ -89,93 +53,100 @@ public sealed class RunLookTests : IDisposable
     }
 
     [Fact]
-    public void TheCatalogueHoldsTheElevenCheesesInOrder()
+    public void TheCheeseWearsTheCatalogueOfTheElevenCheesesInOrder()
     {
-        var skins = VivuriSkins.Catalogue(Atlas);
+        Play();
 
-        Assert.Equal(["Cheddar", "Mozzarella", "Brie", "Muenster", "Gorgonzola", "Feta", "Red", "Mahon", "Sage", "Selles", "Shrop"], skins.Select(static s => s.skinName));
-        Assert.Equal(GameSprites.CheeseBody(5), skins[4].mainSkin.Name);
-        Assert.Equal(GameSprites.CheeseSpin(11), skins[10].rotatingSkin.Name);
+        var skins = Player.Skins;
+
+        Assert.Equal(["Cheddar", "Mozzarella", "Brie", "Muenster", "Gorgonzola", "Feta", "Red", "Mahon", "Sage", "Selles", "Shrop"], skins.Select(static s => s!.skinName));
+        Assert.Equal(GameSprites.CheeseBody(5), skins[4]!.mainSkin.Name);
+        Assert.Equal(GameSprites.CheeseSpin(11), skins[10]!.rotatingSkin.Name);
     }
 
+    /// <summary>The scene dresses the cheese as cheddar; a number that names no skin leaves it so.</summary>
     [Theory]
-    [InlineData(null, 0, false)]
-    [InlineData(0, 0, false)]
+    [InlineData(null, 1, false)]
+    [InlineData(0, 1, false)]
     [InlineData(1, 1, false)]
     [InlineData(2, 2, true)]
     [InlineData(7, 7, false)]
     [InlineData(11, 11, false)]
-    [InlineData(12, 0, false)]
-    [InlineData(-1, 0, false)]
+    [InlineData(12, 1, false)]
+    [InlineData(-1, 1, false)]
     public void TheEquippedSkinDressesTheCheeseAndItsTrailAndMozzarellaIsTinted(int? stored, int skin, bool tinted)
     {
-        if (stored is { } number)
-            scene.Prefs.SetInt(StoredKeys.VivuriSkin, number);
-
-        StartDressedPlayer();
+        Play(prefs =>
+        {
+            if (stored is { } number)
+                prefs.SetInt(StoredKeys.VivuriSkin, number);
+        });
         scene.Land();
-        scene.StepSeconds(0.1f);
+        scene.Host.StepSeconds(0.1f);
         // Segments dress themselves on their first frame: let the latest ones have it.
         GameData.playerDoTrace = false;
-        scene.Step();
+        scene.Host.StepFrames(1);
 
-        var colour = tinted ? Mozzarella : Color.White;
-        Assert.Equal(skin == 0 ? DefaultBody : GameSprites.CheeseBody(skin), scene.Player.PlayerSprite!.sprite!.Name);
-        Assert.Equal(skin == 0 ? DefaultSpin : GameSprites.CheeseSpin(skin), scene.Player.PlayerRotationSprite!.sprite!.Name);
-        Assert.Equal((colour, colour), (scene.Player.PlayerSprite.color, scene.Player.PlayerRotationSprite.color));
-        Assert.NotEmpty(segments);
-        foreach (var segment in segments)
+        Assert.Equal(GameSprites.CheeseBody(skin), Player.PlayerSprite!.sprite!.Name);
+        Assert.Equal(GameSprites.CheeseSpin(skin), Player.PlayerRotationSprite!.sprite!.Name);
+        Assert.Equal(tinted ? (GameData.colorSkinMozzarella, GameData.colorRotSkinMozzarella) : (Color.White, Color.White),
+            (Player.PlayerSprite.color, Player.PlayerRotationSprite.color));
+        Assert.NotEmpty(Segments);
+        foreach (var segment in Segments)
             foreach (var renderer in new[] { segment.traceSprite!, segment.traceExtensionSprite! })
             {
-                Assert.Equal(skin == 0 ? DefaultTrail : GameSprites.CheeseTrail(skin), renderer.sprite!.Name);
-                Assert.Equal(colour, renderer.color);
+                Assert.Equal(GameSprites.CheeseTrail(skin), renderer.sprite!.Name);
+                if (tinted)
+                    Assert.Equal((Color)GameData.colorSkinMozzarella, renderer.color);
+                else
+                    Assert.Equal((1f, 1f, 1f), (renderer.color.R, renderer.color.G, renderer.color.B));
             }
     }
 
     [Fact]
     public void SegmentsWhoseTimeIsUpAreLaidAgainRatherThanMadeAnew()
     {
-        StartDressedPlayer();
+        Play();
         scene.Land();
 
         var before = lays.Count;
-        scene.StepSeconds(3f);
+        scene.Host.StepSeconds(3f);
 
-        // 150 lays; a segment lasts 0.3 s, so about 15 are out at once and the rest come back from the pool.
+        // 150 lays; a segment lasts 0.2 s, so about 10 are out at once and the rest come back from the pool.
         Assert.InRange(lays.Count - before, 148, 152);
-        Assert.InRange(segments.Count, 15, 20);
+        Assert.InRange(Segments.Count, 10, 15);
     }
 
     [Fact]
     public void TheTrailIsLaidOncePerPhysicsStepOnlyWhileTheCheeseRollsOnTheGround()
     {
-        StartDressedPlayer();
+        Play();
         scene.Land();
-        scene.Step();
+        scene.Host.StepFrames(1);
 
         var before = lays.Count;
-        scene.StepSeconds(0.5f);
+        scene.Host.StepSeconds(0.5f);
         Assert.InRange(lays.Count - before, 24, 26);
-        Assert.Equal(scene.Player.Transform.Position, traceSpawner.spawnPosition, (a, b) => Vector2.Distance(a, b) < 0.05f);
+        Assert.Equal(TraceSpawner.Transform.Position, TraceSpawner.spawnPosition, (a, b) => Vector2.Distance(a, b) < 0.05f);
 
-        scene.Player.PlayerJump();
+        scene.Press("TapArea");
         before = lays.Count;
         scene.StepUntil(() => !GameData.playerGrounded);
         scene.Land();
         Assert.Equal(before, lays.Count);
 
-        scene.Step();
-        scene.Player.ChangeLaneUp();
+        scene.Host.StepFrames(1);
+        Player.ChangeLaneUp();
         before = lays.Count;
-        scene.StepSeconds(0.05f);
+        scene.Host.StepSeconds(0.05f);
         Assert.Equal(before, lays.Count);
 
-        scene.StepSeconds(0.2f);
+        scene.Host.StepSeconds(0.2f);
         Assert.True(lays.Count > before);
 
         GameData.playerAlive = false;
         before = lays.Count;
-        scene.StepSeconds(0.3f);
+        scene.Host.StepSeconds(0.3f);
         Assert.Equal(before, lays.Count);
     }
 
@@ -185,26 +156,25 @@ public sealed class RunLookTests : IDisposable
     [InlineData(2, false)]
     public void TheStoredSwitchTurnsTheTrailOnOnlyAtOne(int stored, bool laid)
     {
-        scene.Prefs.SetInt(StoredKeys.SaveCheeseTraceEnabled, stored);
-        StartDressedPlayer();
+        Play(prefs => prefs.SetInt(StoredKeys.SaveCheeseTraceEnabled, stored));
         scene.Land();
 
-        scene.StepSeconds(0.2f);
+        scene.Host.StepSeconds(0.2f);
 
-        Assert.Equal(laid, segments.Count > 0);
+        Assert.Equal(laid, Segments.Count > 0);
     }
 
     [Fact]
     public void ASegmentScrollsAwayAndIsGoneAfterItsLifetime()
     {
-        scene.Start(withPlayer: false);
-        var segment = scene.Host.Instantiate(TraceTemplate(), new Vector2(0f, 0f));
+        Play();
+        var segment = scene.Host.Instantiate(TraceSpawner.vivuriTrace!, new Vector2(0f, 0f));
 
-        scene.StepSeconds(0.25f);
-        Assert.Equal(-16f * 0.25f, segment.Transform.Position.X, 0.3f);
+        scene.Host.StepSeconds(RunLayout.TraceLifetime - 0.05f);
+        Assert.Equal(-RunLayout.TraceSpeed * (RunLayout.TraceLifetime - 0.05f), segment.Transform.Position.X, 0.3f);
         Assert.False(segment.IsDestroyed);
 
-        scene.StepSeconds(0.1f);
+        scene.Host.StepSeconds(0.1f);
         Assert.True(segment.IsDestroyed);
     }
 
@@ -215,15 +185,15 @@ public sealed class RunLookTests : IDisposable
     [InlineData(1f, false, 0f)]
     public void TheCheeseSpinsByItsSpeedEachFrameOnlyWhileAliveAndAtNormalSpeed(float timeScale, bool alive, float degreesPerFrame)
     {
-        VivuriRotate rotate = null!;
-        scene.Start(withPlayer: false, build: h => rotate = h.CreateObject("vivuriRotation").AddComponent(new VivuriRotate()));
+        Play();
+        var rotate = scene.Object("vivuriRotation").Transform;
         Assert.Equal(15f, GameData.vivuriRotateSpeed);
         scene.Host.Time.TimeScale = timeScale;
         GameData.playerAlive = alive;
-        var start = rotate.Transform.LocalRotation;
+        var start = rotate.LocalRotation;
 
-        scene.Step(4);
+        scene.Host.StepFrames(4);
 
-        Assert.Equal(start + 4 * degreesPerFrame, rotate.Transform.LocalRotation, 1e-3f);
+        Assert.Equal(start + 4 * degreesPerFrame, rotate.LocalRotation, 1e-3f);
     }
 }

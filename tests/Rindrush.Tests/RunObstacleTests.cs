@@ -1,45 +1,35 @@
-using System.Numerics;
 using Rindrush.Core;
 using Rindrush.Host;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Physics;
 using Rindrush.Host.Rendering;
 using Rindrush.Run;
+using Rindrush.Scenes;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's obstacles: when the spawner sends them, where they go, how they look and how they end.</summary>
 [Collection("game")]
 public sealed class RunObstacleTests : IDisposable
 {
     private static readonly string[] LaneLayers = [RunPhysicsLayers.ObstacleTop, RunPhysicsLayers.ObstacleMiddle, RunPhysicsLayers.ObstacleBottom];
 
-    private readonly RunScene scene = new();
-    private ObstacleSpawner spawner = null!;
+    private NavigationScene scene = null!;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => scene.EndWithoutErrors();
 
-    /// <summary>A spawner to the right of the track, above the top lane, with no cheese in the way.</summary>
-    private void StartWithSpawner(float minInterval, float maxInterval) =>
-        scene.Start(withPlayer: false, build: h =>
-        {
-            var spawnerObject = h.CreateObject("ObstacleSpawner");
-            spawnerObject.Transform.Position = new Vector2(12f, 1f);
-            spawner = spawnerObject.AddComponent(new ObstacleSpawner
-            {
-                Obstacles = [RunScene.ObstacleTemplate("Grater"), RunScene.ObstacleTemplate("Fork")],
-                minObstacleSpawnInterval = minInterval,
-                maxObstacleSpawnInterval = maxInterval,
-            });
-        });
-
-    private GameObject Barrier(string name, string tag)
+    /// <summary>The menu of the game scene with the obstacle spawner running, the pieces held back and lives to spare.</summary>
+    private void MenuWithObstacleSpawner()
     {
-        var barrier = scene.Host.CreateObject(name);
-        barrier.Tag = tag;
-        barrier.Layer = scene.Host.Layers.NameToLayer(RunPhysicsLayers.EndPoint);
-        barrier.Transform.Position = new Vector2(-10f, 0f);
-        barrier.AddComponent(new BoxCollider2D { size = new Vector2(1f, 20f) });
-        return barrier;
+        scene = NavigationScene.ReadyToPlay(lives: 1000, spawning: true);
+        scene.Object("PieceSpawner").SetActive(false);
+    }
+
+    /// <summary>The left face of the end point, where the road ends.</summary>
+    private float EndFaceX()
+    {
+        var endPoint = scene.Object("BGEndPoint");
+        return endPoint.Transform.Position.X + endPoint.RequireComponent<BoxCollider2D>().size.X / 2f;
     }
 
     [Theory]
@@ -50,61 +40,81 @@ public sealed class RunObstacleTests : IDisposable
     public void TheFirstObstacleComesAfterTheStartDelayThatAlsoRunsInTheMenuButNotUnderTheTutorial(
         float secondsBeforePlay, bool tutorialMeanwhile, float secondsAfterPlay)
     {
-        GameData.gameStarted = false;
+        MenuWithObstacleSpawner();
         GameData.isTutorialShowing = tutorialMeanwhile;
-        StartWithSpawner(30f, 30f);
-        scene.StepSeconds(secondsBeforePlay);
+        scene.Host.StepSeconds(secondsBeforePlay);
         GameData.isTutorialShowing = false;
-        GameData.gameStarted = true;
+        scene.Press("PlayButton");
 
-        scene.StepSeconds(secondsAfterPlay - 0.1f);
+        scene.Host.StepSeconds(secondsAfterPlay - 0.1f);
         Assert.Empty(scene.Leveler.Obstacles);
-        scene.StepSeconds(0.2f);
+        scene.Host.StepSeconds(0.2f);
         Assert.Single(scene.Leveler.Obstacles);
     }
+
+    /// <summary>What a spawned obstacle shows once it has had time to fall onto its lane.</summary>
+    private sealed record Landed(int Lane, string Layer, int SortingOrder, int DetectorLayer, float Bottom, float GravityScale);
 
     [Fact]
     public void EachSpawnPicksALaneAndSetsItsLayerDrawingOrderLaneNumberAndDetectorAlike()
     {
-        StartWithSpawner(0.1f, 0.2f);
-        scene.StepSeconds(8f);
-        GameData.gameStarted = false;
-        scene.StepSeconds(1.5f);
-
-        var spawned = scene.Leveler.Obstacles.ToArray();
-        Assert.InRange(spawned.Length, 5, 11);
-        Assert.Equal(LaneLayers, spawner.LayerList);
-        var lanes = new HashSet<int>();
-        foreach (var obstacle in spawned)
+        MenuWithObstacleSpawner();
+        scene.Press("PlayButton");
+        var spawnedAt = new Dictionary<GameObject, double>();
+        var lanes = new List<int>();
+        var landed = new List<Landed>();
+        for (var t = 0f; t < 20f; t += HostStepping.Frame)
         {
-            var lane = Array.IndexOf(LaneLayers, scene.Host.Layers.LayerToName(obstacle.Layer));
-            var behavior = obstacle.RequireComponent<ObstacleBehavior>();
-            Assert.Equal(new[] { 0, 3, 6 }[lane], obstacle.RequireComponent<SpriteRenderer>().sortingOrder);
-            Assert.Equal(lane + 1, behavior.obstacleLane);
-            Assert.Equal(obstacle.Layer, behavior.NearMissDetector!.Layer);
-            // Falling from above the track, each obstacle passes the other lanes' grounds and rests on its own.
-            Assert.Equal(RunScene.Surfaces[lane] + 0.4f, obstacle.Transform.Position.Y, 0.05f);
-            Assert.Equal(0f, behavior.ObjectRigidBody2D!.gravityScale);
-            lanes.Add(lane);
+            scene.Host.StepFrames(1);
+            foreach (var obstacle in scene.Leveler.Obstacles.Where(o => !spawnedAt.ContainsKey(o)))
+            {
+                spawnedAt[obstacle] = scene.Host.Time.Time;
+                lanes.Add(obstacle.RequireComponent<ObstacleBehavior>().obstacleLane);
+            }
+            // Long enough to have fallen onto its lane, too soon to have reached the cheese.
+            foreach (var (obstacle, at) in spawnedAt.Where(s => s.Value > 0 && scene.Host.Time.Time - s.Value >= 0.6).ToArray())
+            {
+                var behavior = obstacle.RequireComponent<ObstacleBehavior>();
+                var box = obstacle.RequireComponent<BoxCollider2D>();
+                landed.Add(new Landed(behavior.obstacleLane, scene.Host.Layers.LayerToName(obstacle.Layer), obstacle.RequireComponent<SpriteRenderer>().sortingOrder,
+                    behavior.NearMissDetector!.Layer, obstacle.Transform.Position.Y + box.offset.Y - box.size.Y / 2f, behavior.ObjectRigidBody2D!.gravityScale));
+                spawnedAt[obstacle] = -1;
+            }
         }
-        Assert.Equal(3, lanes.Count);
-        Assert.Equal(spawned.Select(o => "Obstalce Lane: " + o.RequireComponent<ObstacleBehavior>().obstacleLane),
+
+        Assert.InRange(lanes.Count, 6, 14);
+        Assert.Equal(LaneLayers, scene.ObstacleSpawner.LayerList);
+        // The latest may not have landed yet.
+        Assert.InRange(landed.Count, lanes.Count - 1, lanes.Count);
+        Assert.Equal(lanes.Take(landed.Count), landed.Select(static l => l.Lane));
+        foreach (var obstacle in landed)
+        {
+            Assert.Equal(LaneLayers[obstacle.Lane - 1], obstacle.Layer);
+            Assert.Equal(new[] { 0, 3, 6 }[obstacle.Lane - 1], obstacle.SortingOrder);
+            Assert.Equal(scene.Host.Layers.NameToLayer(obstacle.Layer), obstacle.DetectorLayer);
+            // Falling from above the track, each obstacle passes the other lanes' grounds and rests on its own.
+            Assert.Equal(RunLayout.Surface(obstacle.Lane), obstacle.Bottom, 0.05f);
+            Assert.Equal(0f, obstacle.GravityScale);
+        }
+        Assert.Equal(3, lanes.Distinct().Count());
+        Assert.Equal(lanes.Select(static lane => "Obstalce Lane: " + lane),
             scene.Host.Log.Lines.Where(static l => l.StartsWith("Obstalce", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void EveryNewObstacleSetsTheSharedSpeedBackToTheStartSpeedAndScrollsAtIt()
+    public void AnObstacleOnItsLaneFallsNoMoreAndScrollsAtTheStartSpeedThatItsArrivalSetsAgain()
     {
-        scene.Start(withPlayer: false);
+        scene = NavigationScene.Playing();
         GameData.objectSpeed = 30f;
 
         var obstacle = scene.PlaceObstacle(1, 10f);
 
         Assert.Equal(ObstacleBehavior.OBJECT_SPEED, GameData.objectSpeed);
-        scene.Step();
+        scene.Host.StepFrames(1);
         var x = obstacle.Transform.Position.X;
-        scene.Step(30);
-        Assert.Equal(x - 16f * 30 * RunScene.Frame, obstacle.Transform.Position.X, 0.01f);
+        scene.Host.StepFrames(30);
+        Assert.Equal(x - 16f * 30 * HostStepping.Frame, obstacle.Transform.Position.X, 0.01f);
+        Assert.Equal(0f, obstacle.ObjectRigidBody2D!.gravityScale);
     }
 
     [Theory]
@@ -116,25 +126,24 @@ public sealed class RunObstacleTests : IDisposable
     public void AnObstacleIsBrightInTheCheesesLaneFromTheFrameItChangesAndDimElsewhere(
         int obstacleLane, int currentLane, bool night, byte r, byte g, byte b, byte a)
     {
-        scene.Start(withPlayer: false);
+        scene = NavigationScene.Playing();
         var obstacle = scene.PlaceObstacle(obstacleLane, 10f);
         GameData.currentLane = obstacleLane == currentLane ? 0 : obstacleLane;
-        scene.Step();
+        scene.Host.StepFrames(1);
         GameData.currentLane = currentLane;
         GameData.nightTime = night;
 
-        scene.Step();
+        scene.Host.StepFrames(1);
 
-        Assert.Equal(Color.FromBytes(r, g, b, a), obstacle.GetComponent<SpriteRenderer>()!.color);
+        Assert.Equal(Color.FromBytes(r, g, b, a), scene.ColorOf(obstacle.GameObject));
     }
 
     [Fact]
     public void AnObstacleHitByTheCheeseFliesUpAndAwayTouchingNothingAndLeavesTheLiveList()
     {
-        scene.Prefs.SetInt(StoredKeys.UpgradeLifeIncrease, 2);
-        scene.Start();
+        scene = NavigationScene.Playing(lives: 2);
         scene.Land();
-        var obstacle = scene.PlaceObstacle(2, RunScene.PlayerX + 3f);
+        var obstacle = scene.PlaceObstacle(2, RunLayout.PlayerX + 6f);
         scene.StepUntil(() => obstacle.playerHit, maxSeconds: 1f);
         var hitAt = scene.Host.Time.Time;
 
@@ -144,10 +153,10 @@ public sealed class RunObstacleTests : IDisposable
         Assert.Equal(2, obstacle.Colliders2D.Length);
         Assert.Equal(RigidbodyConstraints2D.FreezeRotation, obstacle.ObjectRigidBody2D!.constraints);
         var start = obstacle.Transform.Position;
-        scene.StepSeconds(0.5f);
+        scene.Host.StepSeconds(0.5f);
         Assert.True(obstacle.Transform.Position.X < start.X - 7f);
         Assert.True(obstacle.Transform.Position.Y > start.Y + 10f);
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), obstacle.GetComponent<SpriteRenderer>()!.color);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), scene.ColorOf(obstacle.GameObject));
 
         scene.StepUntil(() => obstacle.IsDestroyed, maxSeconds: 3f);
         Assert.Equal(3.0, scene.Host.Time.Time - hitAt, 0.05);
@@ -156,24 +165,28 @@ public sealed class RunObstacleTests : IDisposable
     [Fact]
     public void AnObstacleReachingTheEndPointIsDestroyedAndLeavesTheLiveList()
     {
-        scene.Start(withPlayer: false);
-        Barrier("BGEndPoint", RunTags.BGEndPoint);
-        var obstacle = scene.PlaceObstacle(1, -6f);
+        scene = NavigationScene.Playing();
+        var obstacle = scene.PlaceObstacle(1, EndFaceX() + 2f);
         var other = scene.PlaceObstacle(3, 15f);
 
-        scene.StepSeconds(0.5f);
+        scene.Host.StepSeconds(0.5f);
 
         Assert.True(obstacle.IsDestroyed);
         Assert.Equal([other.GameObject], scene.Leveler.Obstacles);
     }
 
+    /// <summary>No scene places a destroyer; one set across the road stands in for it.</summary>
     [Fact]
-    public void AnObstacleThatTheDestroyerRemovesIsNoLongerSpedUp()
+    public void AnObstacleThatADestroyerRemovesIsNoLongerSpedUp()
     {
-        scene.Start(withPlayer: false);
-        Barrier("ObjectDestroyer", "Untagged").AddComponent(new ObjectDestroyer());
-        var obstacle = scene.PlaceObstacle(2, -6f);
-        scene.StepSeconds(0.5f);
+        scene = NavigationScene.Playing();
+        var destroyer = scene.Host.CreateObject("ObjectDestroyer");
+        destroyer.Layer = scene.Host.Layers.NameToLayer(RunPhysicsLayers.EndPoint);
+        destroyer.Transform.Position = new System.Numerics.Vector2(0f, 0f);
+        destroyer.AddComponent(new BoxCollider2D { size = new System.Numerics.Vector2(1f, 20f) });
+        destroyer.AddComponent(new ObjectDestroyer());
+        var obstacle = scene.PlaceObstacle(1, 4f);
+        scene.Host.StepSeconds(0.5f);
         Assert.True(obstacle.IsDestroyed);
 
         scene.Leveler.IncreaseDifficulty();
@@ -185,19 +198,18 @@ public sealed class RunObstacleTests : IDisposable
     [Theory]
     [InlineData(false, 1f, 1f, 1f)]
     [InlineData(true, 160f / 255f, 152f / 255f, 1f)]
-    public void TheSupportPartIsTintedForTheTimeOfDayWhenItAppears(bool night, float r, float g, float b)
+    public void TheRollingPinsStandIsTintedForTheTimeOfDayWhenItAppears(bool night, float r, float g, float b)
     {
+        scene = NavigationScene.Playing();
         GameData.nightTime = night;
-        SpriteRenderer sprite = null!;
-        scene.Start(withPlayer: false, build: h =>
-        {
-            var support = h.CreateObject("RollingPinStand");
-            sprite = support.AddComponent(new SpriteRenderer { color = Color.Black });
-            support.AddComponent(new Obstacle5SupportBehavior());
-        });
+        var kind = Array.FindIndex(scene.ObstacleSpawner.Obstacles, static t => t.Name == "rolling-pin");
+        var pin = scene.PlaceObstacle(1, 10f, kind);
+        var stand = pin.GameObject.GetComponentInChildren<Obstacle5SupportBehavior>()!.GameObject.RequireComponent<SpriteRenderer>();
+        stand.color = Color.Black;
+        scene.Host.StepFrames(1);
         GameData.nightTime = !night;
-        scene.Step();
+        scene.Host.StepFrames(1);
 
-        Assert.Equal(new Color(r, g, b, 1f), sprite.color);
+        Assert.Equal(new Color(r, g, b, 1f), stand.color);
     }
 }

@@ -1,44 +1,31 @@
 using System.Numerics;
 using Rindrush.Core;
-using Rindrush.Host.Objects;
 using Rindrush.Host.Physics;
 using Rindrush.Run;
+using Rindrush.Scenes;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's cheese pickups: when the spawner sends them, how they drift and what they pay.</summary>
 [Collection("game")]
 public sealed class RunPieceTests : IDisposable
 {
-    private readonly RunScene scene = new();
-    private readonly List<double> spawnTimes = [];
+    private NavigationScene scene = null!;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => scene.EndWithoutErrors();
 
-    private Template CountedPickup() => new("Piece", h =>
+    /// <summary>The menu of the game scene with the piece spawner running and the obstacles held back.</summary>
+    private List<double> MenuWithPieceSpawner()
     {
-        spawnTimes.Add(h.Time.Time);
-        return h.CreateObject("Piece");
-    });
-
-    private void StartWithSpawner() =>
-        scene.Start(withPlayer: false, build: h => h.CreateObject("PieceSpawner").AddComponent(new PieceSpawner { VivuriPieces = [CountedPickup()] }));
-
-    /// <summary>A pickup in front of the cheese, drifting towards it, touched as a trigger or as a solid.</summary>
-    private PieceBehavior PickupAhead(bool isTrigger)
-    {
-        var pickup = scene.Host.CreateObject("PickupVivuriNormal");
-        pickup.Tag = RunTags.PickupVivuriNormal;
-        pickup.Layer = scene.Host.Layers.NameToLayer(RunPhysicsLayers.Pickup);
-        pickup.Transform.Position = scene.Player.Transform.Position + new Vector2(2f, 0f);
-        pickup.AddComponent(new CircleCollider2D { isTrigger = isTrigger, radius = 0.3f });
-        return pickup.AddComponent(new PieceBehavior
-        {
-            pieceSpeed = 8f,
-            destructionDelay = 5f,
-            OnSpawn = scene.Channel(scene.Host, "OnSpawn"),
-            OnDespawn = scene.Channel(scene.Host, "OnDespawn"),
-        });
+        scene = NavigationScene.ReadyToPlay(spawning: true);
+        scene.Object("ObstacleSpawner").SetActive(false);
+        var spawns = new List<double>();
+        RunBuilder.Listen(scene.Host.CreateObject("SpawnTimes"), GameChannels.OnSpawn, () => spawns.Add(scene.Host.Time.Time));
+        return spawns;
     }
+
+    private static IEnumerable<string> PieceChannels(List<string> raised) =>
+        raised.Where(static c => c is "OnSpawn" or "OnDespawn" || c.StartsWith("OnPickup", StringComparison.Ordinal));
 
     [Theory]
     [InlineData(0f, false, 11f)]
@@ -48,28 +35,28 @@ public sealed class RunPieceTests : IDisposable
     public void NoPickupComesInTheFirstTenSecondsOfTheSceneNorBeforePlayNorUnderTheTutorial(
         float secondsBeforePlay, bool tutorialMeanwhile, float secondsAfterPlay)
     {
-        GameData.gameStarted = false;
+        var spawns = MenuWithPieceSpawner();
         GameData.isTutorialShowing = tutorialMeanwhile;
-        StartWithSpawner();
-        scene.StepSeconds(secondsBeforePlay);
+        scene.Host.StepSeconds(secondsBeforePlay);
         GameData.isTutorialShowing = false;
-        GameData.gameStarted = true;
+        scene.Press("PlayButton");
 
-        scene.StepSeconds(secondsAfterPlay - 0.1f);
-        Assert.Empty(spawnTimes);
-        scene.StepSeconds(0.2f);
-        Assert.Single(spawnTimes);
+        scene.Host.StepSeconds(secondsAfterPlay - 0.1f);
+        Assert.Empty(spawns);
+        scene.Host.StepSeconds(0.2f);
+        Assert.Single(spawns);
     }
 
     [Fact]
     public void LaterPickupsComeThirteenToThirtySecondsApart()
     {
-        StartWithSpawner();
+        var spawns = MenuWithPieceSpawner();
+        scene.Press("PlayButton");
 
-        scene.StepSeconds(11f + 4 * 30f);
+        scene.Host.StepSeconds(11f + 4 * 30f);
 
-        Assert.InRange(spawnTimes.Count, 5, 10);
-        Assert.All(spawnTimes.Zip(spawnTimes.Skip(1), static (a, b) => b - a), static gap => Assert.InRange(gap, 13.0 - 0.02, 30.0 + 0.02));
+        Assert.InRange(spawns.Count, 5, 10);
+        Assert.All(spawns.Zip(spawns.Skip(1), static (a, b) => b - a), static gap => Assert.InRange(gap, 13.0 - 0.02, 30.0 + 0.02));
     }
 
     [Theory]
@@ -81,61 +68,60 @@ public sealed class RunPieceTests : IDisposable
     [InlineData(9, 1)]
     public void APickupPaysItsTypesPiecesIntoTheWalletAndTheRunAndStoresTheWallet(int vivuriType, int pieces)
     {
-        GameData.vivuriEarnedInSession = 9;
-        GameManager manager = null!;
-        scene.Start(withPlayer: false, build: h => manager = h.CreateObject("GameManager").AddComponent(new GameManager { GameUI = scene.Recorder }));
+        // Set once the store is open and before the scene's first frame, which starts the session afresh.
+        scene = NavigationScene.Playing(stored: _ => GameData.vivuriEarnedInSession = 9);
         Assert.Equal(0, GameData.vivuriEarnedInSession);
         Assert.Equal(60, scene.Host.Time.TargetFrameRate);
         GameData.vivuriPieces = 10;
         GameData.gameVivuriPieces = 3;
 
-        manager.PickupVivuri(vivuriType);
+        scene.Object("GameManager").RequireComponent<GameManager>().PickupVivuri(vivuriType);
 
         Assert.Equal((10 + pieces, 3 + pieces, pieces), (GameData.vivuriPieces, GameData.gameVivuriPieces, GameData.vivuriEarnedInSession));
-        Assert.Equal(10 + pieces, scene.Prefs.GetInt(StoredKeys.CheesePiece));
-        Assert.Equal([$"UpdateVivuriPiecePickupUI {pieces}"], scene.Recorder.Calls);
+        Assert.Equal(10 + pieces, scene.Host.Prefs.GetInt(StoredKeys.CheesePiece));
+        Assert.Equal($"+{pieces}", scene.Label("VivuriInTheAirVivuriCountText").text);
     }
 
     [Fact]
     public void APickupDriftsAtItsOwnSpeedPulsesAndGoesWhenItsTimeIsUp()
     {
-        scene.Start();
-        scene.Raised.Clear();
-        var piece = PickupAhead(isTrigger: true);
-        piece.Transform.Position = new Vector2(15f, 5f);
-        scene.Step();
-        Assert.Equal(["OnSpawn"], scene.Raised);
+        scene = NavigationScene.Playing();
+        var raised = scene.HearChannels();
+        var piece = scene.PlacePickup(0, new Vector2(15f, 5f));
+        scene.Host.StepFrames(1);
+        Assert.Equal(["OnSpawn"], PieceChannels(raised));
         var x = piece.Transform.Position.X;
 
         var scales = new List<float>();
         for (var i = 0; i < 3; i++)
         {
-            scene.StepSeconds(0.5f);
+            scene.Host.StepSeconds(0.5f);
             scales.Add(piece.Transform.LocalScale.X);
         }
 
-        Assert.Equal(x - 8f * 1.5f, piece.Transform.Position.X, 0.01f);
+        Assert.Equal(x - RunLayout.PieceSpeed * 1.5f, piece.Transform.Position.X, 0.01f);
         Assert.Equal([1.1f, 1f, 1.1f], scales, (a, b) => MathF.Abs(a - b) < 0.01f);
-        scene.StepSeconds(3.4f);
+        scene.Host.StepSeconds(RunLayout.PieceLifetime - 1.6f);
         Assert.False(piece.IsDestroyed);
-        scene.StepSeconds(0.2f);
+        scene.Host.StepSeconds(0.2f);
         Assert.True(piece.IsDestroyed);
-        Assert.Equal(["OnSpawn", "OnDespawn"], scene.Raised);
+        Assert.Equal(["OnSpawn", "OnDespawn"], PieceChannels(raised));
     }
 
     [Theory]
     [InlineData(true, new[] { "OnSpawn", "OnDespawn", "OnPickupVivuriNormal" })]
     [InlineData(false, new[] { "OnSpawn", "OnDespawn" })]
-    public void ACheeseTouchingAPickupRemovesItOnceAndOnlyTheTriggerPays(bool isTrigger, string[] raised)
+    public void ACheeseTouchingAPickupRemovesItOnceAndOnlyTheTriggerPays(bool isTrigger, string[] channels)
     {
-        scene.Start();
+        scene = NavigationScene.Playing();
         scene.Land();
-        scene.Raised.Clear();
-        var piece = PickupAhead(isTrigger);
+        var raised = scene.HearChannels();
+        var piece = scene.PlacePickup(0, scene.Player.Transform.Position + new Vector2(2f, 0f));
+        piece.RequireComponent<CircleCollider2D>().isTrigger = isTrigger;
 
-        scene.StepSeconds(0.5f);
+        scene.Host.StepSeconds(0.5f);
 
         Assert.True(piece.IsDestroyed);
-        Assert.Equal(raised, scene.Raised);
+        Assert.Equal(channels, PieceChannels(raised));
     }
 }

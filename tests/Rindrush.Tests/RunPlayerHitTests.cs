@@ -3,32 +3,40 @@ using Rindrush.Core;
 using Rindrush.Host;
 using Rindrush.Host.Physics;
 using Rindrush.Host.Rendering;
+using Rindrush.Host.Services;
 using Rindrush.Run;
+using Rindrush.Scenes;
+using Rindrush.Sound;
 
 namespace Rindrush.Tests;
 
+/// <summary>The cheese of the game scene meeting the spawners' obstacles and pickups: lives, the end of the run, near misses.</summary>
 [Collection("game")]
 public sealed class RunPlayerHitTests : IDisposable
 {
-    private readonly RunScene scene = new();
+    private NavigationScene scene = null!;
+    private List<string> raised = null!;
+    private int soundsBefore;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => scene.EndWithoutErrors();
 
-    private void StartOnTheGround()
+    private void StartOnTheGround(int? lives = 1, Action<Prefs>? stored = null)
     {
-        scene.Start();
+        scene = NavigationScene.Playing(lives, stored);
         scene.Land();
-        scene.Recorder.Calls.Clear();
-        scene.Raised.Clear();
+        raised = scene.HearChannels();
+        soundsBefore = scene.Audio.Played.Count;
     }
+
+    private List<string> Sounds => scene.RunSoundsSince(soundsBefore);
 
     /// <summary>An obstacle comes along the cheese's lane and the cheese stays put.</summary>
     private ObstacleBehavior RunInto()
     {
         var lives = GameData.playerLives;
-        var obstacle = scene.PlaceObstacle(2, RunScene.PlayerX + 3f);
+        var obstacle = scene.PlaceObstacle(2, RunLayout.PlayerX + 6f);
         scene.StepUntil(() => GameData.playerLives < lives || !GameData.playerAlive, maxSeconds: 1f);
-        scene.Step();
+        scene.Host.StepFrames(1);
         return obstacle;
     }
 
@@ -36,11 +44,14 @@ public sealed class RunPlayerHitTests : IDisposable
     private void JumpOver()
     {
         scene.Land();
-        scene.PlaceObstacle(2, RunScene.PlayerX + 4f);
-        scene.Player.PlayerJump();
-        scene.StepSeconds(0.4f);
+        scene.PlaceObstacle(2, RunLayout.PlayerX + 5f);
+        scene.Host.StepSeconds(0.15f);
+        scene.Press("TapArea");
+        scene.Host.StepSeconds(0.4f);
         scene.Land();
     }
+
+    private string NearMissPopup => scene.Label("NearMissedVivuriCountText").text;
 
     [Theory]
     [InlineData(null, 1)]
@@ -48,66 +59,69 @@ public sealed class RunPlayerHitTests : IDisposable
     [InlineData(3, 3)]
     public void LivesComeFromTheLifeUpgradeAndTheCounterShowsOnlyWithMoreThanOne(int? stored, int lives)
     {
-        if (stored is { } n)
-            scene.Prefs.SetInt(StoredKeys.UpgradeLifeIncrease, n);
-
-        StartOnTheGround();
+        StartOnTheGround(lives: stored);
+        var counter = scene.Label("LifeDisplayText");
+        var shadow = scene.Label("LifeDisplayTextShadow");
 
         Assert.Equal((lives, lives), (GameData.playerLives, GameData.lifeIncreaseUpgrade));
-        Assert.Equal(lives > 1, scene.LifeDisplayText.GameObject.ActiveSelf);
-        Assert.Equal(lives > 1, scene.LifeDisplayTextShadow.GameObject.ActiveSelf);
+        Assert.Equal(lives > 1, counter.GameObject.ActiveSelf);
+        Assert.Equal(lives > 1, shadow.GameObject.ActiveSelf);
         for (var left = lives - 1; left >= 1; left--)
         {
             var obstacle = RunInto();
 
             Assert.True(GameData.playerAlive);
             Assert.Equal(left, GameData.playerLives);
-            Assert.Equal((left.ToString(), left.ToString()), (scene.LifeDisplayText.text, scene.LifeDisplayTextShadow.text));
-            Assert.True(scene.LifeDisplayText.GameObject.ActiveSelf);
-            Assert.Equal(new Color(1f, 0f, 0f, 1f), obstacle.GetComponent<SpriteRenderer>()!.color);
+            Assert.Equal((left.ToString(), left.ToString()), (counter.text, shadow.text));
+            Assert.True(counter.GameObject.ActiveSelf);
+            Assert.Equal(new Color(1f, 0f, 0f, 1f), scene.ColorOf(obstacle.GameObject));
         }
-        Assert.Equal(Enumerable.Repeat("PlayGamePlayerHurt", lives - 1), scene.Recorder.Calls);
+        Assert.Equal(Enumerable.Repeat(SoundNames.SFXGamePlayerHurt, lives - 1), Sounds);
 
         RunInto();
 
         Assert.False(GameData.playerAlive);
         Assert.False(GameData.gameStarted);
+        Assert.True(scene.Shown("GameOverScreen"));
     }
 
     [Theory]
-    [InlineData(120f, 100f, "newHighScore")]
-    [InlineData(100f, 100f, "PlayGameOver")]
-    [InlineData(40f, 100f, "PlayGameOver")]
-    public void TheLastHitClearsTheMultiplierThenShowsTheGameOverScreenWhileTheRunStillCounts(float score, float highScore, string sound)
+    [InlineData(120f, 100f, SoundNames.NewHighScore)]
+    [InlineData(100f, 100f, SoundNames.SFXGameOver)]
+    [InlineData(40f, 100f, SoundNames.SFXGameOver)]
+    public void TheLastHitClearsTheMultiplierShowsTheGameOverScreenAndSoundsTheEnd(float score, float highScore, string sound)
     {
-        StartOnTheGround();
+        StartOnTheGround(stored: prefs => prefs.SetInt(StoredKeys.ActiveMulti, 4));
+        Assert.True(GameData.active4xMulti);
         GameData.gameScore = score;
         GameData.highScore = highScore;
 
         RunInto();
 
-        Assert.Equal(["DisableMultipliers", "ShowGameOverScreen", sound], scene.Recorder.Calls);
-        Assert.True(scene.Recorder.AliveAtGameOver);
+        Assert.Equal([sound], Sounds);
+        Assert.Equal((false, false, false), (GameData.active2xMulti, GameData.active4xMulti, GameData.active10xMulti));
+        Assert.Equal(0, scene.Host.Prefs.GetInt(StoredKeys.ActiveMulti, -1));
+        Assert.True(scene.Shown("GameOverScreen"));
+        Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Label("FinalScoreDisplay").text);
         Assert.False(GameData.playerAlive);
         Assert.False(GameData.gameStarted);
         Assert.False(scene.Player.GetComponent<CircleCollider2D>()!.Enabled);
-        Assert.Equal(highScore, scene.Prefs.GetFloat(StoredKeys.HighScore, -1f));
+        Assert.Equal(highScore, scene.Host.Prefs.GetFloat(StoredKeys.HighScore, -1f));
     }
 
     [Fact]
     public void JumpingOverAnObstacleIsANearMissThatIsCountedAndStored()
     {
-        scene.Prefs.SetInt(StoredKeys.TotalNearMisses, 7);
-        StartOnTheGround();
+        StartOnTheGround(stored: prefs => prefs.SetInt(StoredKeys.TotalNearMisses, 7));
         GameData.vivuriEarnedInSession = 5;
 
         JumpOver();
 
-        Assert.Contains("CheckIfNearMissed 1", scene.Recorder.Calls);
-        Assert.Equal(["vivuriNearMissed", "CheckIfNearMissed 1"], scene.Recorder.Calls.Where(static c => c.Contains("Near", StringComparison.OrdinalIgnoreCase)));
+        Assert.Equal("+1 NEAR MISS!", NearMissPopup);
+        Assert.Single(Sounds, SoundNames.VivuriNearMissed);
         Assert.Equal(6, GameData.vivuriEarnedInSession);
-        Assert.Equal(["OnNearMiss"], scene.Raised);
-        Assert.Equal(8, scene.Prefs.GetInt(StoredKeys.TotalNearMisses));
+        Assert.Single(raised, "OnNearMiss");
+        Assert.Equal(8, scene.Host.Prefs.GetInt(StoredKeys.TotalNearMisses));
         Assert.Equal(8, scene.Player.totalNearMisses);
         Assert.Single(scene.Host.Log.Lines, "Near Missed!");
     }
@@ -115,19 +129,20 @@ public sealed class RunPlayerHitTests : IDisposable
     [Fact]
     public void AHitThenLeavingItsRegionPaysNothingAndTheNextCleanPassPaysAgain()
     {
-        scene.Prefs.SetInt(StoredKeys.UpgradeLifeIncrease, 2);
-        StartOnTheGround();
+        StartOnTheGround(lives: 2);
 
         RunInto();
-        scene.StepSeconds(0.3f);
+        scene.Host.StepSeconds(0.3f);
 
-        Assert.Equal(["PlayGamePlayerHurt"], scene.Recorder.Calls);
+        Assert.Equal([SoundNames.SFXGamePlayerHurt], Sounds);
         Assert.False(scene.Player.playerHit);
         Assert.Equal(0, GameData.vivuriEarnedInSession);
+        Assert.DoesNotContain("OnNearMiss", raised);
 
         JumpOver();
 
-        Assert.Contains("CheckIfNearMissed 1", scene.Recorder.Calls);
+        Assert.Single(raised, "OnNearMiss");
+        Assert.Equal("+1 NEAR MISS!", NearMissPopup);
         Assert.Equal(1, GameData.vivuriEarnedInSession);
     }
 
@@ -144,13 +159,12 @@ public sealed class RunPlayerHitTests : IDisposable
     [InlineData(0, false, true, true, 4)]
     public void ANearMissPaysTheUpgradePlusTheFirstActiveMultiplier(int upgrade, bool x2, bool x4, bool x10, int reward)
     {
-        StartOnTheGround();
-        GameData.nearMissRewardIncreaseUpgrade = upgrade;
+        StartOnTheGround(stored: prefs => prefs.SetInt(StoredKeys.UpgradeNearMissIncrease, upgrade));
         (GameData.active2xMulti, GameData.active4xMulti, GameData.active10xMulti) = (x2, x4, x10);
 
         JumpOver();
 
-        Assert.Contains($"CheckIfNearMissed {reward}", scene.Recorder.Calls);
+        Assert.Equal($"+{reward} NEAR MISS!", NearMissPopup);
         Assert.Equal(reward, scene.Player.nearMissReward);
         Assert.Equal(reward, GameData.vivuriEarnedInSession);
     }
@@ -161,31 +175,28 @@ public sealed class RunPlayerHitTests : IDisposable
         StartOnTheGround();
         GameData.playerAlive = false;
 
-        scene.PlaceObstacle(2, RunScene.PlayerX + 4f);
-        scene.StepSeconds(0.6f);
+        scene.PlaceObstacle(2, RunLayout.PlayerX + 4f);
+        scene.Host.StepSeconds(0.6f);
 
-        Assert.DoesNotContain(scene.Recorder.Calls, static c => c.StartsWith("CheckIfNearMissed", StringComparison.Ordinal));
+        Assert.DoesNotContain("OnNearMiss", raised);
+        Assert.Equal("", NearMissPopup);
         Assert.Equal(0, GameData.vivuriEarnedInSession);
     }
 
     [Theory]
-    [InlineData(RunTags.PickupVivuriNormal, "OnPickupVivuriNormal")]
-    [InlineData(RunTags.PickupVivuriBronze, "OnPickupVivuriBronze")]
-    [InlineData(RunTags.PickupVivuriRed, "OnPickupVivuriRed")]
-    [InlineData(RunTags.PickupVivuriBlue, "OnPickupVivuriBlue")]
-    [InlineData(RunTags.PickupPoop, "OnPickupPoop")]
-    public void TouchingAPickupDestroysItAndRaisesTheChannelOfItsKind(string tag, string channel)
+    [InlineData(0, "OnPickupVivuriNormal")]
+    [InlineData(1, "OnPickupVivuriBronze")]
+    [InlineData(2, "OnPickupVivuriRed")]
+    [InlineData(3, "OnPickupVivuriBlue")]
+    [InlineData(4, "OnPickupPoop")]
+    public void TouchingAPickupDestroysItAndRaisesTheChannelOfItsKind(int kind, string channel)
     {
         StartOnTheGround();
-        var pickup = scene.Host.CreateObject("Pickup");
-        pickup.Tag = tag;
-        pickup.Layer = scene.Host.Layers.NameToLayer(RunPhysicsLayers.Pickup);
-        pickup.Transform.Position = scene.Player.Transform.Position + new Vector2(0.5f, 0f);
-        pickup.AddComponent(new CircleCollider2D { isTrigger = true, radius = 0.4f });
+        var pickup = scene.PlacePickup(kind, scene.Player.Transform.Position + new Vector2(0.5f, 0f));
 
-        scene.Step(3);
+        scene.Host.StepFrames(3);
 
         Assert.True(pickup.IsDestroyed);
-        Assert.Equal([channel], scene.Raised);
+        Assert.Equal(channel, Assert.Single(raised, static c => c.StartsWith("OnPickup", StringComparison.Ordinal)));
     }
 }

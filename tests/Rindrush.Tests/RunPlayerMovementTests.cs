@@ -2,48 +2,56 @@ using Rindrush.Core;
 using Rindrush.Host.Physics;
 using Rindrush.Host.Rendering;
 using Rindrush.Run;
+using Rindrush.Scenes;
+using Rindrush.Sound;
 
 namespace Rindrush.Tests;
 
+/// <summary>The cheese of the game scene: falling in, lane changes by swipe and key, jumps.</summary>
 [Collection("game")]
 public sealed class RunPlayerMovementTests : IDisposable
 {
-    private readonly RunScene scene = new();
+    private NavigationScene scene = null!;
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => scene.EndWithoutErrors();
 
     private PlayerControls Player => scene.Player;
 
     private string LayerName => scene.Host.Layers.LayerToName(Player.GameObject.Layer);
 
+    private void Play() => scene = NavigationScene.Playing();
+
     private void Swipe(string direction)
     {
         if (direction == "up")
-            Player.ChangeLaneUp();
+            scene.SwipeUp("SwipeArea");
         else
-            Player.ChangeLaneDown();
+            scene.SwipeDown("SwipeArea");
     }
 
     [Fact]
     public void TheCheeseStartsOnTheMiddleLaneAndDropsOntoIt()
     {
+        scene = NavigationScene.ReadyToPlay();
+        Assert.False(Player.GameObject.ActiveInHierarchy);
+        var raised = scene.HearChannels();
         GameData.playerAlive = false;
         GameData.playerGrounded = true;
 
-        scene.Start();
+        scene.Press("PlayButton");
 
         Assert.True(GameData.playerAlive);
         Assert.False(GameData.playerGrounded);
-        Assert.Equal(["OnGroundMid"], scene.Raised);
+        Assert.Equal(["OnGroundMid"], raised);
         Assert.Equal(2, GameData.currentLane);
         Assert.Equal((1, 2), (Player.PlayerSprite!.sortingOrder, Player.PlayerRotationSprite!.sortingOrder));
         Assert.Same(Player.GetComponent<Rigidbody2D>(), Player.PlayerRigid2D);
-        Assert.Equal(["vivuriFromTheSky"], scene.Recorder.Calls);
+        Assert.Equal([SoundNames.VivuriFromTheSky], scene.RunSoundsSince());
 
         scene.Land();
 
-        Assert.Equal(["vivuriFromTheSky", "vivuriDrop"], scene.Recorder.Calls);
-        Assert.Equal(RunScene.Surfaces[1] + RunScene.CheeseRadius, Player.Transform.Position.Y, 0.05f);
+        Assert.Equal([SoundNames.VivuriFromTheSky, SoundNames.VivuriDrop], scene.RunSoundsSince());
+        Assert.Equal(RunLayout.Surface(2) + RunLayout.CheeseRadius, Player.Transform.Position.Y, 0.05f);
     }
 
     [Theory]
@@ -53,31 +61,31 @@ public sealed class RunPlayerMovementTests : IDisposable
     [InlineData("down", "up", 2, "OnGroundMid", "PlayerMiddle", 1, 2)]
     [InlineData("up", "up", 1, null, "PlayerTop", -2, -1)]
     [InlineData("down", "down", 3, null, "PlayerBottom", 4, 5)]
-    public void ASwipeOnTheGroundMovesOneLaneAndRaisesItsChannelInTheSameFrame(
+    public void ASwipeOnTheGroundMovesOneLaneAndRaisesItsChannelInItsFrame(
         string? before, string swipe, int lane, string? channel, string layer, int bodyOrder, int spinningOrder)
     {
-        scene.Start();
+        Play();
         scene.Land();
         if (before is not null)
         {
             Swipe(before);
-            scene.StepSeconds(0.2f);
+            scene.Host.StepSeconds(0.2f);
             scene.Land();
         }
-        scene.Raised.Clear();
+        var raised = scene.HearChannels();
         var x = Player.Transform.Position.X;
 
         Swipe(swipe);
 
-        Assert.Equal(channel is null ? [] : [channel], scene.Raised);
+        Assert.Equal(channel is null ? [] : [channel], raised.Where(static c => c.StartsWith("OnGround", StringComparison.Ordinal)));
         Assert.Equal(layer, LayerName);
         Assert.Equal(lane, GameData.currentLane);
         Assert.Equal((bodyOrder, spinningOrder), (Player.PlayerSprite!.sortingOrder, Player.PlayerRotationSprite!.sortingOrder));
 
-        scene.StepSeconds(0.2f);
+        scene.Host.StepSeconds(0.2f);
         scene.Land();
 
-        Assert.Equal(RunScene.Surfaces[lane - 1] + RunScene.CheeseRadius, Player.Transform.Position.Y, 0.05f);
+        Assert.Equal(RunLayout.Surface(lane) + RunLayout.CheeseRadius, Player.Transform.Position.Y, 0.05f);
         Assert.Equal(x, Player.Transform.Position.X, 0.01f);
     }
 
@@ -86,38 +94,38 @@ public sealed class RunPlayerMovementTests : IDisposable
     [InlineData("down")]
     public void ASwipeInTheAirDoesNothing(string swipe)
     {
-        scene.Start();
+        Play();
         scene.Land();
-        Player.PlayerJump();
+        scene.Press("TapArea");
         scene.StepUntil(() => !GameData.playerGrounded);
-        scene.Raised.Clear();
+        var raised = scene.HearChannels();
 
         Swipe(swipe);
         scene.Land();
 
-        Assert.Empty(scene.Raised);
+        Assert.DoesNotContain(raised, static c => c.StartsWith("OnGround", StringComparison.Ordinal));
         Assert.Equal("PlayerMiddle", LayerName);
-        Assert.Equal(RunScene.Surfaces[1] + RunScene.CheeseRadius, Player.Transform.Position.Y, 0.05f);
+        Assert.Equal(RunLayout.Surface(2) + RunLayout.CheeseRadius, Player.Transform.Position.Y, 0.05f);
     }
 
     [Fact]
     public void TheLaneMoveTakesAFewFramesAndEndsExactlyOneLaneAway()
     {
-        scene.Start();
+        Play();
         scene.Land();
-        scene.StepSeconds(0.2f);
+        scene.Host.StepSeconds(0.2f);
         var start = Player.Transform.Position;
 
         Player.ChangeLaneUp();
-        scene.Step();
+        scene.Host.StepFrames(1);
 
-        Assert.InRange(Player.Transform.Position.Y, start.Y + 0.1f, start.Y + RunScene.LaneDistance - 0.1f);
+        Assert.InRange(Player.Transform.Position.Y, start.Y + 0.1f, start.Y + RunLayout.ChangeLaneDistance - 0.1f);
         Assert.False(GameData.playerDoTrace);
 
-        scene.StepSeconds(0.05f);
+        scene.Host.StepSeconds(0.05f);
 
         Assert.True(GameData.playerDoTrace);
-        Assert.Equal(start.Y + RunScene.LaneDistance, Player.Transform.Position.Y, 0.02f);
+        Assert.Equal(start.Y + RunLayout.ChangeLaneDistance, Player.Transform.Position.Y, 0.02f);
     }
 
     /// <summary>
@@ -133,7 +141,7 @@ public sealed class RunPlayerMovementTests : IDisposable
     [InlineData("land down air tap", "", false)]
     public void AGroundJumpAllowsExactlyOneJumpInTheAir(string script, string jumps, bool doubleJumpLeft)
     {
-        scene.Start();
+        Play();
 
         foreach (var step in script.Split(' '))
         {
@@ -143,15 +151,15 @@ public sealed class RunPlayerMovementTests : IDisposable
                 case "air": scene.StepUntil(() => !GameData.playerGrounded); break;
                 case "down": Player.ChangeLaneDown(); break;
                 case "tap":
-                    var before = scene.Recorder.Calls.Count;
+                    var before = scene.Audio.Played.Count;
                     Player.PlayerJump();
-                    if (scene.Recorder.Calls.Count > before)
-                        Assert.Equal(new System.Numerics.Vector2(0f, RunScene.JumpForce), Player.PlayerRigid2D!.velocity);
+                    if (scene.Audio.Played.Count > before)
+                        Assert.Equal(new System.Numerics.Vector2(0f, RunLayout.JumpForce), Player.PlayerRigid2D!.velocity);
                     break;
             }
         }
 
-        var played = scene.Recorder.Calls.Where(static c => c is "vivuriJump" or "vivuriDoubleJump");
+        var played = scene.RunSoundsSince().Where(static c => c is SoundNames.VivuriJump or SoundNames.VivuriDoubleJump);
         Assert.Equal(jumps, string.Join(' ', played));
         Assert.Equal(doubleJumpLeft, Player.doubleJumpActive);
     }
@@ -159,35 +167,35 @@ public sealed class RunPlayerMovementTests : IDisposable
     [Fact]
     public void ADeadCheeseRisesAtJumpSpeedWhateverGravityDoesAndCannotJump()
     {
-        scene.Start();
+        Play();
         scene.Land();
         GameData.playerAlive = false;
         GameData.playerDoTrace = true;
 
-        Player.PlayerJump();
+        scene.Press("TapArea");
 
         Assert.False(GameData.playerDoTrace);
         var y = Player.Transform.Position.Y;
-        scene.StepSeconds(0.5f);
+        scene.Host.StepSeconds(0.5f);
 
-        Assert.DoesNotContain("vivuriJump", scene.Recorder.Calls);
-        Assert.Equal(RunScene.JumpForce, Player.PlayerRigid2D!.velocity.Y);
+        Assert.DoesNotContain(SoundNames.VivuriJump, scene.RunSoundsSince());
+        Assert.Equal(RunLayout.JumpForce, Player.PlayerRigid2D!.velocity.Y);
         // Gravity still acts within each physics step, so the rise is a little under the jump speed, but it never slows.
         var firstHalf = Player.Transform.Position.Y - y;
-        scene.StepSeconds(0.5f);
+        scene.Host.StepSeconds(0.5f);
         var secondHalf = Player.Transform.Position.Y - y - firstHalf;
-        Assert.InRange(firstHalf, 0.8f * RunScene.JumpForce * 0.5f, RunScene.JumpForce * 0.5f);
+        Assert.InRange(firstHalf, 0.8f * RunLayout.JumpForce * 0.5f, RunLayout.JumpForce * 0.5f);
         Assert.Equal(firstHalf, secondHalf, 0.3f);
     }
 
     [Fact]
     public void LaneChangesIgnoreWhetherThePlayerIsAlive()
     {
-        scene.Start();
+        Play();
         scene.Land();
         GameData.playerAlive = false;
 
-        Player.ChangeLaneDown();
+        scene.SwipeDown("SwipeArea");
 
         Assert.Equal(3, GameData.currentLane);
         Assert.Equal(4, Player.GetComponent<SpriteRenderer>()!.sortingOrder);

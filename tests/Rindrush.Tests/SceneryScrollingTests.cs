@@ -134,20 +134,18 @@ public sealed class SceneryScrollingTests
     [Fact]
     public void Grass_moves_with_the_obstacles_and_is_back_to_their_start_speed_when_an_obstacle_appears()
     {
-        using var scene = new SceneryScene();
-        GrassBehavior grass = null!;
-        scene.Start(h => grass = SceneryScene.Scrolling(h, "Grass", new(0f, -1f)).AddComponent(Grass()));
-        Assert.Equal(new Vector3(10f, -1f, 0f), grass.StartingPoint);
+        using var scene = NavigationScene.Playing();
+        var grass = scene.Host.FindObjectOfType<GrassBehavior>()!;
         AssertGrassLook(grass);
 
         GameData.objectSpeed = 30f;
         var x = grass.Transform.Position.X;
-        scene.Step();
+        scene.Host.StepFrames(1);
         Assert.Equal(30f, grass.grassSpeed);
         Assert.Equal(x - 30f * SceneryScene.Frame, grass.Transform.Position.X, 0.0001f);
 
-        scene.Host.Instantiate(RunScene.ObstacleTemplate(), new Vector2(20f, 10f));
-        scene.Step();
+        scene.PlaceObstacle(1, 20f);
+        scene.Host.StepFrames(1);
         Assert.Equal(ObstacleBehavior.OBJECT_SPEED, grass.grassSpeed);
     }
 
