@@ -25,8 +25,19 @@ public static class GameApp
     /// <summary>The folder of the store and the log: the command line's, or the per-user one.</summary>
     public static string DataDirectoryOf(LaunchOptions options) => options.DataDirectory ?? DataFolder.Default(AppName);
 
+    /// <summary>The host with everything made: the art, the sounds and the services are waited for.</summary>
     /// <param name="recordRuns">false for a replay, whose runs are already recorded.</param>
     public static GameHost CreateHost(LaunchOptions options, bool recordRuns = true)
+    {
+        var host = OpenHost(options, recordRuns);
+        using var preparation = GamePreparation.Begin(host, options);
+        preparation.HandOver(host);
+        return host;
+    }
+
+    /// <summary>The host with its store, log, clock and systems; its scenes need a <see cref="GamePreparation"/> handed over.</summary>
+    /// <param name="recordRuns">false for a replay, whose runs are already recorded.</param>
+    public static GameHost OpenHost(LaunchOptions options, bool recordRuns = true)
     {
         var dataDirectory = DataDirectoryOf(options);
         var log = new Log { WriteToConsole = !options.Quiet };
@@ -58,16 +69,6 @@ public static class GameApp
         host.AddSystem(new AudioSystem(host));
         if (recordRuns)
             host.AddSystem(new RunRecording(host, record => FinishedRuns.Keep(host, options, record)));
-
-        var settings = GameSettings.Load(log);
-        LinkSettings.Current = settings.Links.ToLinkSettings();
-        WebRequest.Limits = settings.Web.ToLimits(log);
-        // The built-in leaderboard starts while the art and the sounds are made; nothing else touches the host meanwhile.
-        var leaderboards = Task.Run(() => LeaderboardClientFactory.Create(host, settings, dataDirectory, options.LeaderboardUrl));
-        var assets = GameAssets.Make();
-        var connection = leaderboards.GetAwaiter().GetResult();
-        AdvertService.For(host, AdPlacements.Settings with { Offline = settings.Ads.Offline, Skin = assets.Skin });
-        GameScenes.Register(host, new GameServices(assets, settings, connection));
         return host;
     }
 

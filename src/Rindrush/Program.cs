@@ -53,7 +53,8 @@ if (!SingleInstance.TryClaim(dataDirectory, out var held))
 using var instance = held;
 
 using var signals = QuitSignals.Listen();
-using var host = GameApp.CreateHost(options);
+using var host = GameApp.OpenHost(options);
+using var preparation = GamePreparation.Begin(host, options);
 signals.Attach(host);
 if (options.Scene is { } scene && !host.Scenes.Exists(scene))
 {
@@ -69,7 +70,7 @@ if (options.Headless)
         FramesPerSecond = options.FramesPerSecond,
         Script = script,
         ScreenCenter = GameScreen.CenterOf,
-    }, h => GameApp.Start(h, options));
+    }, Start);
     if (options.SummaryPath is { } summary)
         RunSummary.Write(summary, host, dump, Rindrush.Core.GameData.Snapshot());
     return 0;
@@ -78,13 +79,21 @@ if (options.Headless)
 var window = WindowDriver.Run(host, new WindowOptions
 {
     Title = GameApp.AppName,
-    Icon = GameIcon.Draw(),
+    Icon = GameIcon.Draw,
+    Preparation = preparation.Work,
+    SplashColor = Rindrush.Scenes.Palette.DaySky,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt,
     SafeArea = options.SafeArea,
     Script = script,
     ScreenCenter = GameScreen.CenterOf,
-}, h => GameApp.Start(h, options));
+}, Start);
 if (options.SummaryPath is { } windowSummary)
     RunSummary.Write(windowSummary, host, window.Dump, Rindrush.Core.GameData.Snapshot());
 return window.ExitCode;
+
+void Start(Rindrush.Host.GameHost h)
+{
+    preparation.HandOver(h);
+    GameApp.Start(h, options);
+}

@@ -46,7 +46,7 @@ public static class SingleInstance
         signals.Attach(host);
         host.AddSystem(new RenderSystem(host));
         host.Scenes.Register(AlreadyRunningScene.Name, AlreadyRunningScene.Build);
-        var options = new WindowOptions { Title = GameApp.AppName, Icon = GameIcon.Draw() };
+        var options = new WindowOptions { Title = GameApp.AppName, Icon = GameIcon.Draw };
         return WindowDriver.Run(host, options, h => h.Start(AlreadyRunningScene.Name)).ExitCode;
     }
 }

@@ -52,6 +52,8 @@ public static class RunSummary
             json.WriteNumber("recentDrawCallsPerFrame", Math.Round(frames.RecentDrawCallsPerFrame, 2));
             if (frames.FirstFrameSeconds is { } first)
                 json.WriteNumber("firstFrameSeconds", Math.Round(first, 3));
+            if (frames.FirstGameFrameSeconds is { } firstGame)
+                json.WriteNumber("firstGameFrameSeconds", Math.Round(firstGame, 3));
             json.WriteEndObject();
         }
 

@@ -24,12 +24,17 @@ public static class WindowDriver
         host.Screen.Resize(options.VirtualWidth, options.VirtualHeight,
             options.SafeArea ?? new ScreenRect(0, 0, options.VirtualWidth, options.VirtualHeight));
         var audio = host.GetSystem<AudioSystem>() ?? host.AddSystem(new AudioSystem(host));
-        if (audio.IsSilent && DeviceAudioBackend.TryOpen(host.Log) is { } device)
-            audio.UseBackend(device);
+        // The sound device opens while the window comes up.
+        var device = audio.IsSilent ? Task.Run(() => DeviceAudioBackend.TryOpen(host.Log)) : Task.FromResult<DeviceAudioBackend?>(null);
 
         bool screenshotSaved;
         List<DumpEntry> dump;
-        using (var game = new WindowGame(host, options, start))
+        using (var game = new WindowGame(host, options, h =>
+        {
+            if (device.GetAwaiter().GetResult() is { } opened)
+                audio.UseBackend(opened);
+            start(h);
+        }))
         {
             game.Run();
             screenshotSaved = game.ScreenshotSaved;

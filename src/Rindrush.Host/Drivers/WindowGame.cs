@@ -9,7 +9,8 @@ namespace Rindrush.Host.Drivers;
 /// <summary>
 /// The MonoGame game behind the window: it feeds the host the window's mouse and key events (only while the window
 /// has focus), steps it with the real frame time each frame, and draws its draw list letterboxed into the window's
-/// drawable at the size the drawable really has.
+/// drawable at the size the drawable really has. While the game's preparation runs, it shows the splash colour and
+/// leaves the host alone, which the preparing threads may then fill.
 /// </summary>
 internal sealed class WindowGame : Game
 {
@@ -30,6 +31,8 @@ internal sealed class WindowGame : Game
     private (int Width, int Height) windowedSize;
     private bool resizing;
     private bool? focusChange;
+    private RenderSystem? render;
+    private bool started;
 
     public WindowGame(GameHost host, WindowOptions options, Action<GameHost> start)
     {
@@ -84,14 +87,24 @@ internal sealed class WindowGame : Game
 
     protected override void LoadContent()
     {
-        submitter = new DrawListSubmitter(GraphicsDevice, Fonts.Default);
         // The window exists for good only once the graphics device does.
         mouse = new WindowMouseEvents(Window.Handle);
         drawable = new WindowDrawable(Window.Handle);
         input = new WindowInput(host.Input, mouse);
-        if (options.Icon is { } icon)
-            WindowIcon.Set(Window.Handle, icon);
+        render = host.GetSystem<RenderSystem>();
         FitDrawable();
+        if (options.Preparation is null)
+            Begin();
+    }
+
+    /// <summary>Runs the start action once the preparation is over; a preparation that failed throws here.</summary>
+    private void Begin()
+    {
+        options.Preparation?.GetAwaiter().GetResult();
+        if (options.Icon is { } icon)
+            WindowIcon.Set(Window.Handle, icon());
+        submitter = new DrawListSubmitter(GraphicsDevice, Fonts.Default);
+        started = true;
         start(host);
         frameClock.Start();
     }
@@ -111,6 +124,15 @@ internal sealed class WindowGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (!started)
+        {
+            WaitForPreparation();
+            if (!started)
+            {
+                base.Update(gameTime);
+                return;
+            }
+        }
         ApplyFrameRate();
         if (input!.TakeFullScreenToggle())
             ToggleFullScreen();
@@ -135,9 +157,32 @@ internal sealed class WindowGame : Game
         base.Update(gameTime);
     }
 
+    /// <summary>Splash frames come at a steady 60 a second, leaving the processor to the preparation.</summary>
+    private void WaitForPreparation()
+    {
+        if (options.Preparation!.IsCompleted)
+        {
+            Begin();
+            return;
+        }
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        FitDrawable();
+        input!.Resync();
+        if (host.QuitRequested)
+            Exit();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
-        var render = host.GetSystem<RenderSystem>();
+        if (!started)
+        {
+            var splash = options.SplashColor;
+            GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(splash.R, splash.G, splash.B, splash.A));
+            render?.Stats.SplashDrawn();
+            base.Draw(gameTime);
+            return;
+        }
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         if (render is not null)
         {

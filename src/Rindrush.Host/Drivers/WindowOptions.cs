@@ -18,8 +18,18 @@ public sealed record WindowOptions
     public int MinHeight { get; init; } = 720;
     public string Title { get; init; } = "Rindrush";
 
-    /// <summary>The window's icon; none leaves the system's.</summary>
-    public WindowIcon? Icon { get; init; }
+    /// <summary>Draws the window's icon once <see cref="Preparation"/> has finished, so that it does not hold up the first frame; none leaves the system's.</summary>
+    public Func<WindowIcon>? Icon { get; init; }
+
+    /// <summary>
+    /// What the game makes off the main thread before its first scene (art, sounds, services). Until it has finished
+    /// the window shows <see cref="SplashColor"/> and the host is neither stepped nor drawn; the start action runs
+    /// after it. Null starts at once.
+    /// </summary>
+    public Task? Preparation { get; init; }
+
+    /// <summary>The colour of the window while <see cref="Preparation"/> runs.</summary>
+    public Color SplashColor { get; init; } = Color.Black;
 
     /// <summary>When set, the frame at <see cref="ScreenshotAt"/> is saved there as PNG and the app ends.</summary>
     public string? ScreenshotPath { get; init; }

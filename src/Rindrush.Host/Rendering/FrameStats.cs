@@ -32,16 +32,27 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>Seconds from the process's start to the end of the first frame drawn.</summary>
+    /// <summary>Seconds from the process's start to the end of the first frame drawn, the splash's if there was one.</summary>
     public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Seconds from the process's start to the end of the first frame the game itself drew, after the splash.</summary>
+    public double? FirstGameFrameSeconds { get; private set; }
+
+    /// <summary>A splash frame, drawn while the game was still being prepared: it counts only as the first frame.</summary>
+    public void SplashDrawn() => FirstFrameSeconds ??= SinceProcessStart();
 
     public void Drawn(long drawCalls)
     {
         if (Frames == 0)
-            FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        {
+            FirstGameFrameSeconds = SinceProcessStart();
+            FirstFrameSeconds ??= FirstGameFrameSeconds;
+        }
         recent[Frames % RecentFrames] = drawCalls;
         LastDrawCalls = drawCalls;
         totalDrawCalls += drawCalls;
         Frames++;
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 }

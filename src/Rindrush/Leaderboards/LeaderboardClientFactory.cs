@@ -1,4 +1,5 @@
 using Rindrush.Host;
+using Rindrush.Host.Services;
 using Rindrush.Leaderboard.Protocol;
 using Rindrush.Settings;
 
@@ -13,64 +14,76 @@ public static class LeaderboardClientFactory
     /// <param name="urlOverride">The command line's base URL; it wins over the settings.</param>
     public static LeaderboardConnection Create(GameHost host, GameSettings settings, string dataDirectory, string? urlOverride = null)
     {
-        var connection = Connect(host, settings, dataDirectory, urlOverride);
-        connection.BestRunPath = Replays.BestRunFile.In(dataDirectory);
+        var (connection, embedded) = Prepare(host.Log, settings, dataDirectory, urlOverride);
+        if (embedded is not null)
+            host.AddSystem(embedded);
         return connection;
     }
 
-    private static LeaderboardConnection Connect(GameHost host, GameSettings settings, string dataDirectory, string? urlOverride)
+    /// <summary>
+    /// The connection, and the built-in service when it is the one used, which the caller hands to the host as a
+    /// system; nothing here touches the host, so that it can run beside the host's own thread.
+    /// </summary>
+    internal static (LeaderboardConnection Connection, EmbeddedLeaderboard? Embedded) Prepare(Log log, GameSettings settings, string dataDirectory, string? urlOverride)
+    {
+        var (connection, embedded) = Connect(log, settings, dataDirectory, urlOverride);
+        connection.BestRunPath = Replays.BestRunFile.In(dataDirectory);
+        return (connection, embedded);
+    }
+
+    private static (LeaderboardConnection, EmbeddedLeaderboard?) Connect(Log log, GameSettings settings, string dataDirectory, string? urlOverride)
     {
         var configured = settings.Leaderboards;
         var url = string.IsNullOrWhiteSpace(urlOverride) ? configured.BaseUrl.Trim() : urlOverride.Trim();
         if (url.Length == 0)
-            return StartEmbedded(host, dataDirectory);
+            return StartEmbedded(log, dataDirectory);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
         {
-            host.Log.Error($"The leaderboard URL \"{url}\" is not an http or https address; the built-in leaderboard is used.");
-            return StartEmbedded(host, dataDirectory);
+            log.Error($"The leaderboard URL \"{url}\" is not an http or https address; the built-in leaderboard is used.");
+            return StartEmbedded(log, dataDirectory);
         }
-        return FromSettings(host, configured, url.EndsWith('/') ? url : url + "/");
+        return (FromSettings(log, configured, url.EndsWith('/') ? url : url + "/"), null);
     }
 
-    private static LeaderboardConnection FromSettings(GameHost host, LeaderboardSettings configured, string webUrl)
+    private static LeaderboardConnection FromSettings(Log log, LeaderboardSettings configured, string webUrl)
     {
         var boards = new[]
         {
-            Board(host, "ScoreTop", configured.ScoreTopPrivateCode, configured.ScoreTopPublicCode),
-            Board(host, "ScoreMost", configured.ScoreMostPrivateCode, configured.ScoreMostPublicCode),
-            Board(host, "VivuriMost", configured.VivuriMostPrivateCode, configured.VivuriMostPublicCode),
-            Board(host, "Personal", configured.PersonalPrivateCode, configured.PersonalPublicCode),
+            Board(log, "ScoreTop", configured.ScoreTopPrivateCode, configured.ScoreTopPublicCode),
+            Board(log, "ScoreMost", configured.ScoreMostPrivateCode, configured.ScoreMostPublicCode),
+            Board(log, "VivuriMost", configured.VivuriMostPrivateCode, configured.VivuriMostPublicCode),
+            Board(log, "Personal", configured.PersonalPrivateCode, configured.PersonalPublicCode),
         };
-        host.Log.Info($"Leaderboard service at {webUrl}");
+        log.Info($"Leaderboard service at {webUrl}");
         return new LeaderboardConnection(webUrl, boards[0], boards[1], boards[2], boards[3]);
     }
 
     /// <summary>The codes of one board; a code of the wrong shape is named in the log (never shown) and its requests will fail.</summary>
-    private static BoardCodes Board(GameHost host, string board, string privateCode, string publicCode)
+    private static BoardCodes Board(Log log, string board, string privateCode, string publicCode)
     {
         if (!BoardCode.IsPrivate(privateCode))
-            host.Log.Error($"The setting {LeaderboardSection}:{board}PrivateCode is missing or not a private board code.");
+            log.Error($"The setting {LeaderboardSection}:{board}PrivateCode is missing or not a private board code.");
         if (!BoardCode.IsPublic(publicCode))
-            host.Log.Error($"The setting {LeaderboardSection}:{board}PublicCode is missing or not a public board code.");
+            log.Error($"The setting {LeaderboardSection}:{board}PublicCode is missing or not a public board code.");
         return new BoardCodes(board, privateCode, publicCode);
     }
 
     private const string LeaderboardSection = nameof(GameSettings.Leaderboards);
 
-    private static LeaderboardConnection StartEmbedded(GameHost host, string dataDirectory)
+    private static (LeaderboardConnection, EmbeddedLeaderboard?) StartEmbedded(Log log, string dataDirectory)
     {
         try
         {
-            var embedded = host.AddSystem(EmbeddedLeaderboard.Start(dataDirectory, host.Log));
-            host.Log.Info($"Built-in leaderboard service at {embedded.BaseUrl}");
-            return embedded.Connection;
+            var embedded = EmbeddedLeaderboard.Start(dataDirectory, log);
+            log.Info($"Built-in leaderboard service at {embedded.BaseUrl}");
+            return (embedded.Connection, embedded);
         }
         catch (Exception e)
         {
             // The game plays on without boards: every request then fails and says so in the log.
-            host.Log.Error($"The built-in leaderboard service cannot start: {e.Message}");
+            log.Error($"The built-in leaderboard service cannot start: {e.Message}");
             var none = new BoardCodes("", "", "");
-            return new LeaderboardConnection("", none, none, none, none);
+            return (new LeaderboardConnection("", none, none, none, none), null);
         }
     }
 }

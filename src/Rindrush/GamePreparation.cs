@@ -1,0 +1,75 @@
+using Rindrush.Ads;
+using Rindrush.Host;
+using Rindrush.Host.Services;
+using Rindrush.Host.Services.Adverts;
+using Rindrush.Online;
+using Rindrush.Presentation;
+using Rindrush.Scenes;
+using Rindrush.Settings;
+
+namespace Rindrush;
+
+/// <summary>
+/// What the game makes before its first scene, off the host's thread: the settings, the leaderboard connection, the
+/// art and the sounds, side by side. The scenes are registered at once; <see cref="HandOver"/>, on the host's thread,
+/// gives them what they are built from. Nothing here touches the host until then.
+/// </summary>
+public sealed class GamePreparation : IDisposable
+{
+    private readonly Task<Prepared> work;
+    private GameServices? services;
+
+    private GamePreparation(Task<Prepared> work) => this.work = work;
+
+    /// <summary>Finished when everything is made; faulted when something could not be.</summary>
+    public Task Work => work;
+
+    public static GamePreparation Begin(GameHost host, LaunchOptions options)
+    {
+        var log = host.Log;
+        var dataDirectory = GameApp.DataDirectoryOf(options);
+        var preparation = new GamePreparation(Task.Run(() => Prepare(log, dataDirectory, options.LeaderboardUrl)));
+        GameScenes.Register(host, () => preparation.services
+            ?? throw new InvalidOperationException("A scene of the game was loaded before its art, sounds and services were handed over."));
+        return preparation;
+    }
+
+    /// <summary>Waits for the work if it is still going, then gives the host the built-in leaderboard, the adverts and the scenes' services.</summary>
+    public void HandOver(GameHost host)
+    {
+        var prepared = work.GetAwaiter().GetResult();
+        if (prepared.Embedded is { } embedded)
+            host.AddSystem(embedded);
+        AdvertService.For(host, AdPlacements.Settings with { Offline = prepared.Settings.Ads.Offline, Skin = prepared.Assets.Skin });
+        services = new GameServices(prepared.Assets, prepared.Settings, prepared.Connection);
+    }
+
+    /// <summary>A host that closes before the hand-over waits for the work and stops the built-in leaderboard it started.</summary>
+    public void Dispose()
+    {
+        if (services is not null)
+            return;
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+        work.Result.Embedded?.Dispose();
+    }
+
+    private static Prepared Prepare(Log log, string dataDirectory, string? leaderboardUrl)
+    {
+        var settings = GameSettings.Load(log);
+        LinkSettings.Current = settings.Links.ToLinkSettings();
+        WebRequest.Limits = settings.Web.ToLimits(log);
+        var leaderboards = Task.Run(() => LeaderboardClientFactory.Prepare(log, settings, dataDirectory, leaderboardUrl));
+        var assets = GameAssets.Make();
+        var (connection, embedded) = leaderboards.GetAwaiter().GetResult();
+        return new Prepared(settings, assets, connection, embedded);
+    }
+
+    private sealed record Prepared(GameSettings Settings, GameAssets Assets, LeaderboardConnection Connection, EmbeddedLeaderboard? Embedded);
+}
