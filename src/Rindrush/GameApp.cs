@@ -35,15 +35,30 @@ public static class GameApp
         return host;
     }
 
+    /// <summary>
+    /// A host that plays a record again: nothing recorded, no log file, the store in memory, the sprites laid out
+    /// without their pictures and silent clips, since a replay neither draws nor plays sound and neither changes a run.
+    /// </summary>
+    public static GameHost CreateReplayHost(LaunchOptions options)
+    {
+        var host = OpenHost(options, recordRuns: false, replay: true);
+        using var preparation = GamePreparation.Begin(host, options, forReplay: true);
+        preparation.HandOver(host);
+        return host;
+    }
+
     /// <summary>The host with its store, log, clock and systems; its scenes need a <see cref="GamePreparation"/> handed over.</summary>
     /// <param name="recordRuns">false for a replay, whose runs are already recorded.</param>
-    public static GameHost OpenHost(LaunchOptions options, bool recordRuns = true)
+    public static GameHost OpenHost(LaunchOptions options, bool recordRuns = true) => OpenHost(options, recordRuns, replay: false);
+
+    private static GameHost OpenHost(LaunchOptions options, bool recordRuns, bool replay)
     {
         var dataDirectory = DataDirectoryOf(options);
         var log = new Log { WriteToConsole = !options.Quiet };
         try
         {
-            log.AttachFile(Path.Combine(dataDirectory, "rindrush.log"));
+            if (!replay)
+                log.AttachFile(Path.Combine(dataDirectory, "rindrush.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -58,7 +73,7 @@ public static class GameApp
             Clock = clock,
             Log = log,
             Platform = options.Headless ? new RecordingPlatform(log) : new SystemPlatform(log),
-            Prefs = Prefs.Open(dataDirectory, log),
+            Prefs = replay ? Prefs.InMemory() : Prefs.Open(dataDirectory, log),
             Version = Version,
         });
         if (options.SafeArea is { } safeArea)

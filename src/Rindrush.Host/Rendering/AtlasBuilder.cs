@@ -60,7 +60,15 @@ public sealed class AtlasBuilder
     public void AddWhiteBlock() => withWhiteBlock = true;
 
     /// <summary>Packs the sprites, tallest first, and draws them into their pages.</summary>
-    public SpriteAtlas Build()
+    public SpriteAtlas Build() => Build(paint: true);
+
+    /// <summary>
+    /// The same sprites at the same places and sizes without drawing any of them, for a host that never draws
+    /// (a replay): every page is laid out but holds no pixels.
+    /// </summary>
+    public SpriteAtlas Lay() => Build(paint: false);
+
+    private SpriteAtlas Build(bool paint)
     {
         List<Entry> entries = [.. _entries];
         if (withWhiteBlock)
@@ -70,7 +78,7 @@ public sealed class AtlasBuilder
         for (int i = 0; i < skylines.Count; i++)
         {
             int w = skylines[i].UsedWidth, h = skylines[i].UsedHeight;
-            pages.Add(new AtlasPage(i, w, h, new byte[w * h * 4]));
+            pages.Add(new AtlasPage(i, w, h, paint ? new byte[w * h * 4] : null));
         }
 
         var sprites = new List<Sprite>(_entries.Count);
@@ -78,8 +86,11 @@ public sealed class AtlasBuilder
         {
             var (entry, (pageIndex, x, y)) = (entries[i], slots[i]);
             var page = pages[pageIndex];
-            AtlasRasterizer.Draw(entry.Name, entry.Width, entry.Height, entry.Draw, page, x, y);
-            AtlasRasterizer.Extrude(page, x, y, entry.Width, entry.Height, Padding);
+            if (paint)
+            {
+                AtlasRasterizer.Draw(entry.Name, entry.Width, entry.Height, entry.Draw, page, x, y);
+                AtlasRasterizer.Extrude(page, x, y, entry.Width, entry.Height, Padding);
+            }
             if (entry.IsWhiteBlock)
                 page.White = (x + WhiteSize / 2, y + WhiteSize / 2);
             else

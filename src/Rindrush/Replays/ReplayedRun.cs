@@ -32,7 +32,7 @@ public static class ReplayedRun
                 Scene = start.Scene,
                 Quiet = true,
             };
-            using var host = GameApp.CreateHost(options, recordRuns: false);
+            using var host = GameApp.CreateReplayHost(options);
             foreach (var pref in start.Prefs)
                 Write(host.Prefs, pref);
             SharedState.Restore(start.SharedState);

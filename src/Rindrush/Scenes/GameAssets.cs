@@ -42,4 +42,7 @@ public sealed class GameAssets
         var sounds = GameSounds.Load();
         return new(art.GetAwaiter().GetResult(), sounds);
     }
+
+    /// <summary>The sprites at their sizes without their pictures, and silent clips: all a replay, which neither draws nor plays, needs.</summary>
+    public static GameAssets Unseen() => new(GameArt.Lay(), GameSounds.Silent());
 }

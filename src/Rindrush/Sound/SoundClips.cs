@@ -73,6 +73,8 @@ public static partial class SoundClips
     };
 
     /// <summary>Every clip by its <see cref="SoundNames"/> name. The same call always gives the same samples.</summary>
+    public static IEnumerable<string> Names => Recipes.Keys;
+
     public static IReadOnlyDictionary<string, float[]> MakeAll() =>
         Recipes.ToDictionary(recipe => recipe.Key, recipe => Finish(recipe.Value.Make(), recipe.Value.Kind));
 
