@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Input;
 using Rindrush.Host.Input;
 using Rindrush.Host.Replays;
 using Rindrush.Host.Services;
+using Rindrush.Host.Timing;
 
 namespace Rindrush.Host.Tests;
 
@@ -67,6 +68,22 @@ public class RunRecordFormatTests
         var bytes = RunRecordFormat.Write(Sample(minutes: 10));
 
         Assert.True(bytes.Length < 16 * 1024, $"{bytes.Length} bytes");
+    }
+
+    [Fact]
+    public void TenMinutesOfAWindowRunWithJitteryFramesTakeFarLessThan64KiBAndReadBackExactly()
+    {
+        var frameTimes = new FrameTimeSteps();
+        var random = new Random(3);
+        var record = Sample(minutes: 10) with
+        {
+            FrameSeconds = [.. Enumerable.Range(0, 36_000).Select(_ => frameTimes.Next(1 / 60.0 + (random.NextDouble() - 0.5) * 0.004))],
+        };
+
+        var bytes = RunRecordFormat.Write(record);
+
+        Assert.True(bytes.Length < 24 * 1024, $"{bytes.Length} bytes");
+        Assert.Equal(record.FrameSeconds, RunRecordFormat.Read(bytes).FrameSeconds);
     }
 
     public static TheoryData<string, byte[]> Broken()

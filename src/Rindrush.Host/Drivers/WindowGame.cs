@@ -4,6 +4,8 @@ using Microsoft.Xna.Framework.Graphics;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 
+using Rindrush.Host.Timing;
+
 namespace Rindrush.Host.Drivers;
 
 /// <summary>
@@ -26,6 +28,7 @@ internal sealed class WindowGame : Game
     private WindowInput? input;
     private WindowDrawable? drawable;
     private readonly Stopwatch frameClock = new();
+    private readonly FrameTimeSteps frameTimes = new();
     private DrawListSubmitter? submitter;
     private int appliedFrameRate = int.MinValue;
     private (int Width, int Height) windowedSize;
@@ -141,7 +144,7 @@ internal sealed class WindowGame : Game
             input.DeliverMouse();
         else
             input.Resync();
-        var seconds = Math.Min((float)frameClock.Elapsed.TotalSeconds, MaxFrameSeconds);
+        var seconds = frameTimes.Next(Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameSeconds));
         frameClock.Restart();
         script.PlayDue(host);
         host.Step(seconds);

@@ -4,6 +4,7 @@ using System.Text;
 using Microsoft.Xna.Framework.Input;
 using Rindrush.Host.Input;
 using Rindrush.Host.Services;
+using Rindrush.Host.Timing;
 
 namespace Rindrush.Host.Replays;
 
@@ -11,13 +12,15 @@ namespace Rindrush.Host.Replays;
 /// The bytes of a run record: the four letters "RRUN", a format number, a plain header (the game's version as a
 /// length-prefixed UTF-8 string, the claimed score as a little-endian 32-bit integer, the seconds the run covers as a
 /// little-endian double), so that a service can judge a record before it does any work, then the body compressed with Brotli.
-/// The body counts with 7-bit variable-length integers; frame times are runs of equal values and events carry the
-/// frames since the previous event, so a steady run costs a few bytes a second.
+/// The body counts with 7-bit variable-length integers; frame times are runs of equal values, each a count of
+/// <see cref="FrameTimeSteps"/> (or 0 and the float, for a time that is not whole steps), and events carry the frames
+/// since the previous event, so a run costs a few bytes a second. Format 1 wrote every frame time as a float; it is still read.
 /// Reading takes records from strangers: every count is checked against what is left, and the body is bounded.
 /// </summary>
 public static class RunRecordFormat
 {
-    public const byte Format = 1;
+    public const byte Format = 2;
+    private const byte FloatFrameTimes = 1;
     private static ReadOnlySpan<byte> Magic => "RRUN"u8;
 
     /// <summary>The most bytes a body may unpack to; a ten-minute run needs a small part of it.</summary>
@@ -48,8 +51,9 @@ public static class RunRecordFormat
     {
         if (bytes.Length < Magic.Length + 1 || !bytes[..Magic.Length].SequenceEqual(Magic))
             throw new InvalidDataException("not a run record");
-        if (bytes[Magic.Length] != Format)
-            throw new InvalidDataException($"run record format {bytes[Magic.Length]} is not known (this reads format {Format})");
+        var format = bytes[Magic.Length];
+        if (format is not (FloatFrameTimes or Format))
+            throw new InvalidDataException($"run record format {format} is not known (this reads formats {FloatFrameTimes} and {Format})");
         try
         {
             using var header = new BinaryReader(new MemoryStream(bytes[(Magic.Length + 1)..].ToArray(), writable: false), Encoding.UTF8);
@@ -58,7 +62,7 @@ public static class RunRecordFormat
             var seconds = header.ReadDouble();
             var body = Unpack(header.BaseStream);
             using var reader = new BinaryReader(new MemoryStream(body, writable: false), Encoding.UTF8);
-            var record = ReadBody(reader, body.Length, version, score);
+            var record = ReadBody(reader, body.Length, version, score, format);
             if (reader.BaseStream.Position != body.Length)
                 throw new InvalidDataException("run record has bytes after its end");
             if (record.Seconds != seconds)
@@ -118,7 +122,10 @@ public static class RunRecordFormat
         w.Write7BitEncodedInt(runs.Count);
         foreach (var (seconds, count) in runs)
         {
-            w.Write(seconds);
+            var steps = FrameTimeSteps.StepsOf(seconds);
+            w.Write7BitEncodedInt(steps);
+            if (steps == 0)
+                w.Write(seconds);
             w.Write7BitEncodedInt(count);
         }
 
@@ -141,7 +148,7 @@ public static class RunRecordFormat
         }
     }
 
-    private static RunRecord ReadBody(BinaryReader r, int bodyLength, string version, int score)
+    private static RunRecord ReadBody(BinaryReader r, int bodyLength, string version, int score, byte format)
     {
         var start = new RecordStart
         {
@@ -164,7 +171,8 @@ public static class RunRecordFormat
         var runCount = Count(r, bodyLength);
         for (var i = 0; i < runCount; i++)
         {
-            var seconds = r.ReadSingle();
+            var steps = format == FloatFrameTimes ? 0 : r.Read7BitEncodedInt();
+            var seconds = steps == 0 ? r.ReadSingle() : FrameTimeSteps.SecondsOf(steps);
             var count = r.Read7BitEncodedInt();
             if (count <= 0 || !float.IsFinite(seconds) || seconds <= 0 || frames.Count + count > MaxBodyBytes)
                 throw new InvalidDataException("run record has a bad frame time");

@@ -8,14 +8,15 @@ namespace Rindrush.Leaderboard.Verified;
 /// </summary>
 public sealed record RecordHeader(int Format, string GameVersion, int Score, double Seconds)
 {
-    public const int KnownFormat = 1;
+    /// <summary>The formats whose header this reads: every one so far shares it.</summary>
+    public const int LatestFormat = 2;
 
     public static RecordHeader? TryRead(ReadOnlySpan<byte> bytes, out string problem)
     {
         problem = "the body is not a run record";
         if (bytes.Length < 5 || !bytes[..4].SequenceEqual("RRUN"u8))
             return null;
-        if (bytes[4] != KnownFormat)
+        if (bytes[4] is < 1 or > LatestFormat)
         {
             problem = $"run record format {bytes[4]} is not known";
             return null;
