@@ -87,6 +87,11 @@ public sealed class GameHost : IDisposable
     /// <summary>Set by <see cref="Quit"/>, which a signal handler may call from another thread.</summary>
     public bool QuitRequested => Volatile.Read(ref quitRequested);
 
+    /// <summary>Counts changes that can make an object active or inactive in the hierarchy (switches, parents, destruction).</summary>
+    internal long HierarchyChanges { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyChanges++;
+
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }
     internal DelayedCalls DelayedCalls { get; }

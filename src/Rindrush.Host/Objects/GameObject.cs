@@ -7,6 +7,11 @@ public sealed class GameObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool isDestroyed;
+
+    // Whether the object is active in the hierarchy, as last worked out, and the host's hierarchy change it was worked out at.
+    private bool activeInHierarchy;
+    private long activeInHierarchyChange = -1;
 
     internal GameObject(GameHost host, string name, Scene scene, Transform transform)
     {
@@ -22,7 +27,15 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            Host.HierarchyChanged();
+        }
+    }
 
     /// <summary>The scene this object belongs to (its root's scene).</summary>
     public Scene Scene => Transform.Parent is { } parent ? parent.GameObject.Scene : RootScene;
@@ -31,7 +44,19 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var change = Host.HierarchyChanges;
+            if (activeInHierarchyChange != change)
+            {
+                activeInHierarchy = activeSelf && !isDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+                activeInHierarchyChange = change;
+            }
+            return activeInHierarchy;
+        }
+    }
 
     public IReadOnlyList<Component> Components => components;
 
@@ -43,6 +68,7 @@ public sealed class GameObject
             return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Host.HierarchyChanged();
         OnHierarchyActivityChanged(wasActive);
     }
 

@@ -16,6 +16,7 @@ internal sealed class Lifecycle(GameHost host)
     private readonly List<Component> startBatch = [];
     private readonly List<Component> wakeQueue = [];
     private int constructionDepth;
+    private bool destroyedSinceCompact;
 
     public IReadOnlyList<Component> All => all;
 
@@ -118,6 +119,7 @@ internal sealed class Lifecycle(GameHost host)
         if (component.Awoken)
             Call(component, static c => c.CallOnDestroy());
         component.IsDestroyed = true;
+        destroyedSinceCompact = true;
         component.GameObject.RemoveComponent(component);
     }
 
@@ -158,6 +160,9 @@ internal sealed class Lifecycle(GameHost host)
     /// <summary>Drops destroyed components from the frame lists; run once a frame, outside any iteration.</summary>
     public void Compact()
     {
+        if (!destroyedSinceCompact)
+            return;
+        destroyedSinceCompact = false;
         all.RemoveAll(static c => c.IsDestroyed);
         updaters.RemoveAll(static c => c.IsDestroyed);
         lateUpdaters.RemoveAll(static c => c.IsDestroyed);

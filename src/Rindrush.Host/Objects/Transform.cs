@@ -71,7 +71,35 @@ public class Transform
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(localPosition);
 
-    public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    // The world matrix as last worked out, and the version it was worked out at.
+    private Matrix3x2 worldMatrix;
+    private long worldMatrixVersion = -1;
+
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            // A rectangle's position can change without a new stamp (see SetAnnouncedLocalPosition), so a chain
+            // with one in it is worked out afresh each time.
+            var version = stamp;
+            var cacheable = this is not UI.RectTransform;
+            for (var t = Parent; t is not null; t = t.Parent)
+            {
+                if (t.stamp > version)
+                    version = t.stamp;
+                cacheable &= t is not UI.RectTransform;
+            }
+            if (cacheable && version == worldMatrixVersion)
+                return worldMatrix;
+            var world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+            if (cacheable)
+            {
+                worldMatrix = world;
+                worldMatrixVersion = version;
+            }
+            return world;
+        }
+    }
 
     public Vector2 Position
     {
@@ -181,6 +209,7 @@ public class Transform
     internal void AttachUnder(Transform? parent)
     {
         Parent = parent;
+        GameObject.Host.HierarchyChanged();
         if (parent is null)
         {
             GameObject.Scene.AddRoot(GameObject);
