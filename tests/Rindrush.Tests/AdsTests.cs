@@ -1,106 +1,57 @@
-using System.Collections;
 using Rindrush.Ads;
 using Rindrush.Core;
-using Rindrush.Host;
-using Rindrush.Host.Objects;
 using Rindrush.Host.Services.Adverts;
-using Rindrush.Host.Timing;
+using Rindrush.Scenes;
 
 namespace Rindrush.Tests;
 
+/// <summary>
+/// The advert wiring of the game's scenes: the game scene's manager starts the service, and the shop's script routes
+/// each advert's end to the shop. (How each end pays and what the shop shows, and the buttons' cool-down, are in the
+/// shop's advert tests.)
+/// </summary>
 [Collection("game")]
 public class AdsTests
 {
-    private const float Frame = 1f / 60f;
+    private const string CheeseReward = "AWESOME! YOU GOT <color=yellow>5</color> VIVURI PIECES!";
+    private const string MultiplierReward = "AWESOME! YOU GOT <color=yellow>10X MULTIPLIER!</color>";
+    private const string Skipped = "ERROR: YOU SKIPPED THE AD!";
+    private const string Failed = "ERROR: NO INTERNET CONNECTION OR NO ADS ARE AVAILABLE AT THE MOMENT!";
 
-    /// <summary>Records the shop's advert handlers, and when a cool-down starts and ends.</summary>
-    private sealed class FakeShop : Behaviour, IAdRewardShop
-    {
-        public List<string> Calls { get; } = [];
-
-        public IEnumerator DisableCPAdButton() => CoolDown("cp");
-
-        public IEnumerator DisableMultiAdButton() => CoolDown("multi");
-
-        public void GetVivuriAdFinished() => Calls.Add("vivuri reward");
-
-        public void GetMultiAdFinished() => Calls.Add("multi reward");
-
-        public void GetAdSkipped() => Calls.Add("skipped");
-
-        public void GetAdFailed() => Calls.Add("failed");
-
-        private IEnumerator CoolDown(string button)
-        {
-            Calls.Add(button + " cooling");
-            yield return Wait.Seconds(5f);
-            Calls.Add(button + " ready");
-        }
-    }
-
-    /// <summary>A shop scene with the advert wiring; the game scene's advert manager has already run.</summary>
-    private sealed class ShopScene
-    {
-        public ShopScene(bool offline = false)
-        {
-            FlowScene.ResetGameData();
-            Host = QuietHost.Create();
-            Adverts = AdvertService.For(Host, FlowScene.ShortAdverts with { Offline = offline });
-            Host.Scenes.Register(GameData.SCENE_GAME, h => h.CreateObject("AdsManager").AddComponent(new AdsManager()));
-            Host.Scenes.Register(GameData.SCENE_SHOP, h =>
-            {
-                Shop = h.CreateObject("ShopUIManager").AddComponent(new FakeShop());
-                Script = h.CreateObject("RewardedAds").AddComponent(new RewardedAdsScript());
-            });
-            Host.Start(GameData.SCENE_GAME);
-            Host.Step(Frame);
-            Host.Scenes.Load(GameData.SCENE_SHOP);
-            Host.Step(Frame);
-            Host.Step(Frame);
-        }
-
-        public GameHost Host { get; }
-        public AdvertService Adverts { get; }
-        public FakeShop Shop { get; private set; } = null!;
-        public RewardedAdsScript Script { get; private set; } = null!;
-
-        public void Run(float seconds)
-        {
-            for (var i = 0; i < (int)Math.Round(seconds / Frame); i++)
-                Host.Step(Frame);
-        }
-    }
+    private static IAdvertListener Script(ShopSceneHost shop) => shop.Host.FindObjectOfType<RewardedAdsScript>()!;
 
     [Fact]
-    public void TheAdvertManagerPublishesThePlacementsAndStartsTheService()
+    public void TheGameScenesAdvertManagerPublishesThePlacementsAndStartsTheService()
     {
-        var scene = new ShopScene();
+        using var scene = new NavigationScene();
+        var adverts = scene.Host.GetSystem<AdvertService>()!;
 
         Assert.Equal("video", GameData.pIDSkippableAd);
         Assert.Equal("rewardedVideo", GameData.pIDRewardedAdVivuri);
         Assert.Equal("RewardedAdMultiplier", GameData.pIDRewardedAdMultiplier);
-        Assert.True(scene.Adverts.IsInitialized);
-        Assert.Equal(AdPlacements.HouseGameId, scene.Adverts.GameId);
-        Assert.False(scene.Adverts.TestMode);
-        Assert.True(scene.Adverts.IsReady(GameData.pIDRewardedAdMultiplier));
+        Assert.True(adverts.IsInitialized);
+        Assert.Equal(AdPlacements.HouseGameId, adverts.GameId);
+        Assert.False(adverts.TestMode);
+        Assert.True(adverts.IsReady(GameData.pIDRewardedAdMultiplier));
     }
 
     [Theory]
-    [InlineData("rewardedVideo", AdvertResult.Failed, "Rewarded Vivuri Ad Error!", "failed")]
-    [InlineData("rewardedVideo", AdvertResult.Skipped, "Rewarded Vivuri Ad Skipped!", "skipped")]
-    [InlineData("rewardedVideo", AdvertResult.Finished, "Rewarded Vivuri Ad Done!", "vivuri reward")]
-    [InlineData("RewardedAdMultiplier", AdvertResult.Failed, "Rewarded Multi Ad Error!", "failed")]
-    [InlineData("RewardedAdMultiplier", AdvertResult.Skipped, "Rewarded Multi Ad Skipped!", "skipped")]
-    [InlineData("RewardedAdMultiplier", AdvertResult.Finished, "Rewarded Multi Ad Done!", "multi reward")]
-    public void AFinishIsRoutedToTheShopByPlacementAndResult(string placement, AdvertResult result, string line, string handler)
+    [InlineData("rewardedVideo", AdvertResult.Failed, "Rewarded Vivuri Ad Error!", Failed)]
+    [InlineData("rewardedVideo", AdvertResult.Skipped, "Rewarded Vivuri Ad Skipped!", Skipped)]
+    [InlineData("rewardedVideo", AdvertResult.Finished, "Rewarded Vivuri Ad Done!", CheeseReward)]
+    [InlineData("RewardedAdMultiplier", AdvertResult.Failed, "Rewarded Multi Ad Error!", Failed)]
+    [InlineData("RewardedAdMultiplier", AdvertResult.Skipped, "Rewarded Multi Ad Skipped!", Skipped)]
+    [InlineData("RewardedAdMultiplier", AdvertResult.Finished, "Rewarded Multi Ad Done!", MultiplierReward)]
+    public void AFinishIsRoutedToTheShopByPlacementAndResult(string placement, AdvertResult result, string line, string message)
     {
-        var scene = new ShopScene();
-        var logged = scene.Host.Log.Lines.Count;
+        using var shop = new ShopSceneHost();
+        var logged = shop.Host.Log.Lines.Count;
 
-        ((IAdvertListener)scene.Script).OnAdvertFinish(placement, result);
+        Script(shop).OnAdvertFinish(placement, result);
 
-        Assert.Equal([handler], scene.Shop.Calls);
-        Assert.Equal([line], scene.Host.Log.Lines.Skip(logged));
+        Assert.Equal([line], shop.Host.Log.Lines.Skip(logged).Where(static l => l.StartsWith("Rewarded", StringComparison.Ordinal)));
+        Assert.True(shop.Shown("AdNotifPanel"));
+        Assert.Equal(message, shop.Label("AdNotifPanelText").text);
     }
 
     [Theory]
@@ -109,56 +60,30 @@ public class AdsTests
     [InlineData("")]
     public void AFinishOfAnyOtherPlacementChangesNothing(string placement)
     {
-        var scene = new ShopScene();
-        var logged = scene.Host.Log.Lines.Count;
+        using var shop = new ShopSceneHost(p => p.SetInt(StoredKeys.CheesePiece, 10));
+        var logged = shop.Host.Log.Lines.Count;
 
-        ((IAdvertListener)scene.Script).OnAdvertFinish(placement, AdvertResult.Finished);
+        Script(shop).OnAdvertFinish(placement, AdvertResult.Finished);
+        shop.Run(0.5f);
 
-        Assert.Empty(scene.Shop.Calls);
-        Assert.Equal(logged, scene.Host.Log.Lines.Count);
-    }
-
-    [Theory]
-    [InlineData(false, "cp", "vivuri reward")]
-    [InlineData(true, "multi", "multi reward")]
-    public void AWatchedRewardedAdvertCoolsItsButtonDownAndPaysOnce(bool multiplier, string button, string reward)
-    {
-        var scene = new ShopScene();
-
-        if (multiplier)
-            scene.Script.ShowRewardedAdMulti();
-        else
-            scene.Script.ShowRewardedAdVivuri();
-        scene.Run(1.2f);
-        scene.Run(4f);
-
-        Assert.Equal([button + " cooling", reward, button + " ready"], scene.Shop.Calls);
-    }
-
-    [Fact]
-    public void WithNoAdvertReadyTheButtonOnlyCoolsDown()
-    {
-        var scene = new ShopScene(offline: true);
-
-        scene.Script.ShowRewardedAdVivuri();
-        scene.Run(5.1f);
-
-        Assert.Equal(["cp cooling", "cp ready"], scene.Shop.Calls);
-        Assert.Null(scene.Adverts.ShowingPlacementId);
+        Assert.Equal(logged, shop.Host.Log.Lines.Count);
+        Assert.False(shop.SwitchedOn("AdNotifPanel"));
+        Assert.Equal(10, shop.Balance);
     }
 
     [Fact]
     public void LeavingTheShopStopsListening()
     {
-        var scene = new ShopScene();
-        var shop = scene.Shop;
-        scene.Script.ShowRewardedAdVivuri();
-        scene.Host.Scenes.Load(GameData.SCENE_GAME);
-        scene.Host.Step(Frame);
+        using var shop = new ShopSceneHost(p => p.SetInt(StoredKeys.CheesePiece, 10));
+        shop.Press("CPRewardAdButton");
+        Assert.Equal(GameData.pIDRewardedAdVivuri, shop.Service.ShowingPlacementId);
+        shop.Host.Scenes.Load(GameScene.Name);
+        shop.LetSceneLoad();
 
-        scene.Run(1.2f);
+        shop.Run(ShopSceneHost.AdvertSeconds + 0.2f);
 
-        Assert.Equal(["cp cooling"], shop.Calls);
-        Assert.DoesNotContain("Rewarded Vivuri Ad Done!", scene.Host.Log.Lines);
+        Assert.Null(shop.Service.ShowingPlacementId);
+        Assert.DoesNotContain("Rewarded Vivuri Ad Done!", shop.Host.Log.Lines);
+        Assert.Equal(10, shop.Balance);
     }
 }

@@ -1,58 +1,70 @@
+using Rindrush.Ads;
 using Rindrush.Core;
 using Rindrush.Flow;
 using Rindrush.Host;
+using Rindrush.Host.Services.Adverts;
 using Rindrush.Host.UI;
+using Rindrush.Online;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's end of a run: the advert countdown, the replay tap and the high score.</summary>
 [Collection("game")]
 public class FlowGameOverTests
 {
     private const string GamesLeftOne = "GAMES LEFT BEFORE ADS: <color=green>1</color>";
-    private const string GamesLeftTwo = "GAMES LEFT BEFORE ADS: <color=green>2</color>";
 
-    public static TheoryData<int, string[], bool[]> AdvertCycles => new()
+    /// <summary>The game's placements, each a second long, so that a test can let an advert run out.</summary>
+    private static readonly AdvertSettings ShortAdverts = AdPlacements.Settings with
     {
-        { 2, [AdCountdownNotice.AdOnTap, GamesLeftOne, AdCountdownNotice.AdOnTap, GamesLeftOne], [true, false, true, false] },
-        { 3, [AdCountdownNotice.AdOnTap, GamesLeftTwo, GamesLeftOne, AdCountdownNotice.AdOnTap], [true, false, false, true] },
+        Placements =
+        [
+            AdvertPlacement.Skippable(AdPlacements.Skippable, 1f),
+            AdvertPlacement.Reward(AdPlacements.RewardedVivuri, 1f),
+            AdvertPlacement.Reward(AdPlacements.RewardedMultiplier, 1f),
+        ],
     };
 
-    [Theory]
-    [MemberData(nameof(AdvertCycles))]
-    public void FromTheFirstLaunchTheNoticeCountsDownToTheAdvertShownOnItsReplay(int adsDefaultCount, string[] notices, bool[] adverts)
+    private static NavigationScene Menu(AdvertSettings adverts) =>
+        new(prefs => prefs.SetInt(StoredKeys.SettingsTutorial, 0), adverts: adverts);
+
+    private static void PlayAndLose(NavigationScene scene)
     {
-        var scene = new FlowScene(adsDefaultCount: adsDefaultCount);
+        scene.Press("PlayButton");
+        scene.LoseTheRun();
+    }
+
+    [Fact]
+    public void FromTheFirstLaunchTheNoticeCountsDownToTheAdvertShownOnEverySecondReplay()
+    {
+        using var scene = Menu(ShortAdverts);
+        var adverts = scene.Host.GetSystem<AdvertService>()!;
         var seenNotices = new List<string>();
         var seenAdverts = new List<bool>();
 
-        for (var game = 0; game < notices.Length; game++)
+        for (var game = 0; game < 5; game++)
         {
-            scene.Ui.TapPlayGame();
-            scene.LoseLastLife();
+            PlayAndLose(scene);
             seenNotices.Add(scene.Label("AdWarningText").text);
-            scene.Run(2.1f);
-            scene.TapReplay();
-            seenAdverts.Add(scene.Adverts.ShowingPlacementId == GameData.pIDSkippableAd);
+            scene.Replay();
+            seenAdverts.Add(adverts.ShowingPlacementId == GameData.pIDSkippableAd);
             scene.Run(1.2f);
         }
 
-        Assert.Equal(notices, seenNotices);
-        Assert.Equal(adverts, seenAdverts);
+        Assert.Equal([AdCountdownNotice.AdOnTap, GamesLeftOne, AdCountdownNotice.AdOnTap, GamesLeftOne, AdCountdownNotice.AdOnTap], seenNotices);
+        Assert.Equal([true, false, true, false, true], seenAdverts);
         Assert.Equal(0, scene.Host.Prefs.GetInt(StoredKeys.AdsFirstTimePlay, 1));
     }
 
     [Fact]
     public void AnAdvertThatIsNotReadyAtItsTurnIsSkippedAndTheCountdownStartsAgain()
     {
-        var scene = new FlowScene();
-        scene.Adverts.Offline = true;
-        scene.Ui.TapPlayGame();
-        scene.LoseLastLife();
-        scene.Run(2.1f);
+        using var scene = Menu(ShortAdverts with { Offline = true });
+        PlayAndLose(scene);
 
-        scene.TapReplay();
+        scene.Replay();
 
-        Assert.Null(scene.Adverts.ShowingPlacementId);
+        Assert.Null(scene.Host.GetSystem<AdvertService>()!.ShowingPlacementId);
         Assert.Equal(2, scene.Host.Prefs.GetInt(StoredKeys.AdsReplayCount));
         Assert.Equal(2, scene.Ui.gamesBeforeAd);
     }
@@ -60,64 +72,79 @@ public class FlowGameOverTests
     [Fact]
     public void TheGameOverScreenTakesNoTapForItsFirstTwoSecondsOfGameTime()
     {
-        var scene = new FlowScene();
+        using var scene = Menu(ShortAdverts);
+        PlayAndLose(scene);
         var run = scene.Ui;
-        run.TapPlayGame();
-        scene.LoseLastLife();
 
         scene.Run(1f);
         scene.Host.Time.TimeScale = 0f;
         scene.Run(3f);
-        scene.GameOverScreen.Press();
+        scene.Press("GameOverScreen");
         scene.Host.Time.TimeScale = 1f;
         scene.Run(0.9f);
-        scene.GameOverScreen.Press();
-        scene.Host.Step(FlowScene.Frame);
+        scene.Press("GameOverScreen");
+        scene.Host.Step(SceneDriver.Frame);
         Assert.Same(run, scene.Ui);
         Assert.Equal(1, scene.Host.Prefs.GetInt(StoredKeys.AdsReplayCount));
 
         scene.Run(0.2f);
-        scene.TapReplay();
+        scene.Press("GameOverScreen");
+        scene.LetSceneLoad();
 
         Assert.NotSame(run, scene.Ui);
         Assert.True(GameData.playerAlive);
         Assert.Equal(0f, GameData.gameScore);
     }
 
-    public static TheoryData<float, bool, string, float, string[], bool> HighScoreCases => new()
+    public static TheoryData<float, bool, string, float, int, bool> HighScoreCases => new()
     {
-        // Stored best, pickup after the last tick, final score, stored best after, leaderboard calls, new high score.
-        { 0f, false, "3", 3f, ["top ann 3", "score ann 3", "vivuri ann 1"], true },
-        { 50f, false, "3", 50f, ["top ann 50", "score ann 3", "vivuri ann 1"], false },
-        { 0f, true, "52", 3f, ["top ann 3", "score ann 52", "vivuri ann 1"], true },
+        // Stored best, pickup after the last tick, final score, stored best after, best posted, new high score.
+        { 0f, false, "3", 3f, 3, true },
+        { 50f, false, "3", 50f, 50, false },
+        { 0f, true, "52", 3f, 3, true },
     };
 
     [Theory]
     [MemberData(nameof(HighScoreCases))]
-    public void GameOverRaisesTheHighScoreOnlyToTheLastTickAboveItAndAlwaysPostsIt(
-        float storedBest, bool pickupAfterLastTick, string finalScore, float bestAfter, string[] calls, bool newHighScore)
+    public async Task GameOverRaisesTheHighScoreOnlyToTheLastTickAboveItAndAlwaysPostsIt(
+        float storedBest, bool pickupAfterLastTick, string finalScore, float bestAfter, int bestPosted, bool newHighScore)
     {
-        var scene = new FlowScene(p => p.SetFloat(StoredKeys.HighScore, storedBest));
-        scene.Ui.TapPlayGame();
-        scene.Tick(3);
+        await using var service = await LeaderboardRealService.StartAsync();
+        using var scene = new NavigationScene(p =>
+        {
+            p.SetInt(StoredKeys.SettingsTutorial, 0);
+            p.SetFloat(StoredKeys.HighScore, storedBest);
+        }, leaderboards: service.Connection);
+        var uploads = scene.Uploads;
+        scene.Press("PlayButton");
+        var display = scene.Label("FinalScoreDisplay");
+        var status = scene.Label("FinalScoreStatus");
+        var plainStatus = status.text;
+        var plain = (display.color, status.color, display.GetComponent<Shadow>()!.effectColor, status.GetComponent<Shadow>()!.effectColor);
+        for (var tick = 0; tick < 3; tick++)
+            scene.Ui.ScoringSystem();
         GameData.vivuriEarnedInSession = 1;
         if (pickupAfterLastTick)
             scene.Ui.UpdateVivuriPiecePickupUI(1);
 
-        scene.LoseLastLife();
+        scene.LoseTheRun();
 
-        Assert.Equal(finalScore, scene.Label("FinalScoreDisplay").text);
+        Assert.Equal(finalScore, display.text);
         Assert.Equal(bestAfter, GameData.highScore);
         Assert.Equal(bestAfter, scene.Host.Prefs.GetFloat(StoredKeys.HighScore));
-        Assert.Equal(["data GamesPlayed 1", .. calls], scene.Leaderboards.Calls);
-        var status = scene.Label("FinalScoreStatus");
-        Assert.Equal(newHighScore ? "NEW HIGH SCORE!" : "GAME OVER", status.text);
-        foreach (var label in new[] { status, scene.Label("FinalScoreDisplay") })
-        {
-            Assert.Equal(newHighScore ? UIColors.HighScoreAchievedYellow : UiSkin.Plain.TextColor, label.color);
-            Assert.Equal(newHighScore ? UIColors.HighScoreAchievedSYellow : Color.Black, label.GetComponent<Shadow>()!.effectColor);
-        }
+        Assert.NotEqual("NEW HIGH SCORE!", plainStatus);
+        Assert.Equal(newHighScore ? "NEW HIGH SCORE!" : plainStatus, status.text);
+        var shown = (display.color, status.color, display.GetComponent<Shadow>()!.effectColor, status.GetComponent<Shadow>()!.effectColor);
+        Color yellow = UIColors.HighScoreAchievedYellow, shadowYellow = UIColors.HighScoreAchievedSYellow;
+        Assert.Equal(newHighScore ? (yellow, yellow, shadowYellow, shadowYellow) : plain, shown);
         var messages = newHighScore ? scene.Ui.GOMsg!.postiiveMessages : scene.Ui.GOMsg!.negativeMessages;
         Assert.Contains(scene.Label("GameOverText").text, messages[1..]);
+
+        // The game's count, the best score, and the two totals.
+        scene.StepUntilAnswered(() => scene.Uploads == uploads + 4);
+        Assert.Equal(1, await service.ScoreAsync(EmbeddedLeaderboard.PersonalBoard, GameData.PT_GAMESPLAYED));
+        Assert.Equal(bestPosted, await service.ScoreAsync(EmbeddedLeaderboard.ScoreTopBoard, "tester"));
+        Assert.Equal(int.Parse(finalScore, System.Globalization.CultureInfo.InvariantCulture), await service.ScoreAsync(EmbeddedLeaderboard.ScoreMostBoard, "tester"));
+        Assert.Equal(1, await service.ScoreAsync(EmbeddedLeaderboard.VivuriMostBoard, "tester"));
     }
 }

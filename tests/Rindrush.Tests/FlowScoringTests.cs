@@ -1,18 +1,52 @@
 using Rindrush.Core;
 using Rindrush.Flow;
 using Rindrush.Host;
+using Rindrush.Host.Services;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's score: the menu it opens with, the ticks of a run, pickups, near misses and multipliers.</summary>
 [Collection("game")]
 public class FlowScoringTests
 {
-    private const float Frame = FlowScene.Frame;
+    private const float Frame = SceneDriver.Frame;
+
+    private static NavigationScene Menu(Action<Prefs>? stored = null) => new(prefs =>
+    {
+        prefs.SetInt(StoredKeys.SettingsTutorial, 0);
+        stored?.Invoke(prefs);
+    });
+
+    private static NavigationScene Playing(Action<Prefs>? stored = null)
+    {
+        var scene = Menu(stored);
+        scene.Press("PlayButton");
+        return scene;
+    }
+
+    private static void Tick(NavigationScene scene, int ticks)
+    {
+        for (var i = 0; i < ticks; i++)
+            scene.Ui.ScoringSystem();
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="seconds"/>; returns the scaled time then.</summary>
+    private static double RunUntil(NavigationScene scene, Func<bool> condition, float seconds)
+    {
+        var frames = (int)Math.Round(seconds / Frame);
+        for (var i = 0; i < frames && !condition(); i++)
+            scene.Host.Step(Frame);
+        Assert.True(condition(), "The condition never held.");
+        return scene.Host.Time.Time;
+    }
+
+    private static List<string> Played(NavigationScene scene, params string[] sources) =>
+        scene.Audio.Played.Where(p => sources.Contains(p.Source)).Select(p => p.Source).ToList();
 
     [Fact]
     public void SceneStartLoadsTheRunDataIntoTheMenu()
     {
-        var scene = new FlowScene(p =>
+        using var scene = Menu(p =>
         {
             p.SetInt(StoredKeys.CheesePiece, 12);
             p.SetFloat(StoredKeys.HighScore, 340f);
@@ -27,15 +61,16 @@ public class FlowScoringTests
         Assert.Equal(0.1f, scene.Ui.scoreMultiplier, 5);
         Assert.True(GameData.playerAlive);
         Assert.False(GameData.gameStarted);
-        Assert.Equal("CHEESE IS OLD.", scene.Label("VivuriFactsText").text);
-        Assert.Equal("VIA CHEESE SITE", scene.Label("SiteCredit").text);
+        var facts = Enumerable.Range(VivuriFacts.MIN_VIVURI_FACT_NUMBER, VivuriFacts.MAX_VIVURI_FACT_NUMBER - VivuriFacts.MIN_VIVURI_FACT_NUMBER)
+            .Select(n => (Fact: VivuriFactsContent.Fact(n), Credit: "VIA " + VivuriFactsContent.Site(n)));
+        Assert.Contains((scene.Label("VivuriFactsText").text, scene.Label("SiteCredit").text), facts);
         Assert.Same(scene.Ui, GameUIManager.Instance);
     }
 
     [Fact]
     public void AHighScoreOfZeroIsNotShownOnTheMenu()
     {
-        var scene = new FlowScene();
+        using var scene = Menu();
 
         Assert.False(scene.Shown("HighScoreText"));
     }
@@ -45,11 +80,12 @@ public class FlowScoringTests
     [InlineData(7.05f, 7.2)]
     public void TheFirstPointComesFiveSecondsAfterTheFirstFrameOrAtTheNextTickOfTheRunningTimer(float tapAt, double firstPointAt)
     {
-        var scene = new FlowScene();
-        scene.RunUntil(() => scene.Host.Time.Time - scene.FirstFrame >= tapAt, 10f);
-        scene.Ui.TapPlayGame();
+        using var scene = Menu();
+        var firstFrame = scene.Host.Time.Time;
+        RunUntil(scene, () => scene.Host.Time.Time - firstFrame >= tapAt - Frame, 10f);
+        scene.Press("PlayButton");
 
-        var scored = scene.RunUntil(() => GameData.gameScore > 0, 10f) - scene.FirstFrame;
+        var scored = RunUntil(scene, () => GameData.gameScore > 0, 10f) - firstFrame;
 
         Assert.InRange(scored, firstPointAt - Frame / 2, firstPointAt + 1.5 * Frame);
         Assert.Equal(1f, GameData.gameScore);
@@ -61,9 +97,8 @@ public class FlowScoringTests
     [InlineData(0f, 10f)]
     public void TheScoreRateFollowsTheUpgradeEvenWhenTicksComeFasterThanFrames(float upgrade, float pointsInTwoSeconds)
     {
-        var scene = new FlowScene(p => p.SetFloat(StoredKeys.UpgradeScoreMulti, upgrade));
-        scene.Ui.TapPlayGame();
-        scene.RunUntil(() => GameData.gameScore > 0, 6f);
+        using var scene = Playing(p => p.SetFloat(StoredKeys.UpgradeScoreMulti, upgrade));
+        RunUntil(scene, () => GameData.gameScore > 0, 6f);
         var before = GameData.gameScore;
 
         scene.Run(2f);
@@ -74,7 +109,7 @@ public class FlowScoringTests
     [Fact]
     public void AnUnusableUpgradeIsReportedAndLeavesTheBaseInterval()
     {
-        var scene = new FlowScene(p => p.SetFloat(StoredKeys.UpgradeScoreMulti, -2f));
+        using var scene = Menu(p => p.SetFloat(StoredKeys.UpgradeScoreMulti, -2f));
 
         Assert.Equal(0.2f, scene.Ui.scoreMultiplier, 5);
         Assert.Contains(scene.Host.Log.Lines, l => l.StartsWith("ERROR: Score-rate upgrade -2", StringComparison.Ordinal));
@@ -88,10 +123,9 @@ public class FlowScoringTests
     [InlineData(3, null, 1, 0)]
     public void ABoughtMultiplierScalesEveryTick(int stored, string? label, int pointsPerTick, int piecesAfterTenTicks)
     {
-        var scene = new FlowScene(p => p.SetInt(StoredKeys.ActiveMulti, stored));
-        scene.Ui.TapPlayGame();
+        using var scene = Playing(p => p.SetInt(StoredKeys.ActiveMulti, stored));
 
-        scene.Tick(10);
+        Tick(scene, 10);
 
         Assert.Equal(label is not null, scene.Object("ActiveMultiplierText").ActiveSelf);
         if (label is not null)
@@ -104,8 +138,7 @@ public class FlowScoringTests
     [Fact]
     public void APickupAtSixtyMakesOneHundredAndNineAndPaysOnePieceWithoutCarryingOver()
     {
-        var scene = new FlowScene(p => p.SetInt(StoredKeys.CheesePiece, 20));
-        scene.Ui.TapPlayGame();
+        using var scene = Playing(p => p.SetInt(StoredKeys.CheesePiece, 20));
         GameData.gameScore = 60;
         scene.Ui.scoreCounter = 60;
 
@@ -121,14 +154,13 @@ public class FlowScoringTests
         Assert.Equal("+1", scene.Label("VivuriCountPickupText").text);
         Assert.Equal(0, scene.Label("VivuriCountPickupText").Transform.GetSiblingIndex());
         Assert.Equal("     1", scene.Label("GameVivuriPieceText").text);
-        Assert.Equal(["vivuriPiece100Get"], scene.Played("vivuriPieceYellowGet", "vivuriPiece100Get"));
+        Assert.Equal(["vivuriPiece100Get"], Played(scene, "vivuriPieceYellowGet", "vivuriPiece100Get"));
     }
 
     [Fact]
     public void ANearMissRewardIsStoredAtOnceAndPopsUpFirst()
     {
-        var scene = new FlowScene(p => p.SetInt(StoredKeys.CheesePiece, 5));
-        scene.Ui.TapPlayGame();
+        using var scene = Playing(p => p.SetInt(StoredKeys.CheesePiece, 5));
 
         scene.Ui.CheckIfNearMissed(13);
 
@@ -145,17 +177,16 @@ public class FlowScoringTests
     [Fact]
     public void PassingTheHighScoreTurnsTheScoreGoldOnceAndAnEqualTickLeavesTheLabel()
     {
-        var scene = new FlowScene(p => p.SetFloat(StoredKeys.HighScore, 2f));
-        scene.Ui.TapPlayGame();
+        using var scene = Playing(p => p.SetFloat(StoredKeys.HighScore, 2f));
 
-        scene.Tick(1);
+        Tick(scene, 1);
         Assert.Equal("1", scene.Label("ScoreText").text);
-        scene.Tick(1);
+        Tick(scene, 1);
         Assert.Equal("1", scene.Label("ScoreText").text);
         Assert.False(scene.Shown("HighScoreTrophy"));
         Assert.False(scene.Ui.highScoreBeaten);
 
-        scene.Tick(2);
+        Tick(scene, 2);
 
         Assert.Equal("    4", scene.Label("ScoreText").text);
         Assert.Equal((Color)UIColors.HighScoreGold, scene.Label("ScoreText").color);
@@ -163,20 +194,22 @@ public class FlowScoringTests
         Assert.True(scene.Ui.highScoreBeaten);
         Assert.Equal(4f, GameData.highScoreInGame);
         Assert.Equal(2f, GameData.highScore);
-        Assert.Single(scene.Played("highScore"));
+        Assert.Single(Played(scene, "highScore"));
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void TicksOnlyScoreInARunWithoutTheTutorial(bool started, bool tutorial)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TicksOnlyScoreInARunWithoutTheTutorial(bool startedUnderTheTutorial)
     {
-        var scene = new FlowScene();
-        scene.Tutorial.showTutorial = tutorial;
-        if (started)
-            scene.Ui.TapPlayGame();
+        using var scene = new NavigationScene(p => p.SetInt(StoredKeys.SettingsTutorial, 1));
+        if (startedUnderTheTutorial)
+        {
+            scene.Press("PlayButton");
+            Assert.True(GameData.isTutorialShowing);
+        }
 
-        scene.Tick(3);
+        Tick(scene, 3);
 
         Assert.Equal(0f, GameData.gameScore);
         Assert.Equal("0", scene.Label("ScoreText").text);

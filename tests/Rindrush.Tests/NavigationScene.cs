@@ -6,6 +6,7 @@ using Rindrush.Host.Audio;
 using Rindrush.Host.Input;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
+using Rindrush.Host.Services.Adverts;
 using Rindrush.Host.UI;
 using Rindrush.Online;
 using Rindrush.Scenes;
@@ -28,14 +29,17 @@ internal sealed partial class NavigationScene : SceneDriver
     private readonly LeaderboardConnection? leaderboards;
     private readonly int linesAtStart;
 
+    /// <param name="adverts">The advert placements, in place of the game's own.</param>
     /// <param name="prefs">The store, for a scene that opens where an earlier launch left off; an empty one in memory if none.</param>
     public NavigationScene(Action<Prefs>? stored = null, bool newPlayer = false, LeaderboardConnection? leaderboards = null, Prefs? prefs = null,
-        string version = Version)
+        string version = Version, AdvertSettings? adverts = null)
         : base(FreshHost(QuietHost.Options() with { Prefs = prefs, Version = version }))
     {
         this.leaderboards = leaderboards;
         Host.AddSystem(new RenderSystem(Host));
         Audio = Host.AddSystem(new AudioSystem(Host));
+        if (adverts is not null)
+            AdvertService.For(Host, adverts);
         if (!newPlayer)
             SignUp(Host.Prefs);
         stored?.Invoke(Host.Prefs);
@@ -104,7 +108,7 @@ internal sealed partial class NavigationScene : SceneDriver
     /// <summary>A host for a test's scene, with the shared game state as a new process has it.</summary>
     internal static GameHost FreshHost(HostOptions options)
     {
-        FlowScene.ResetGameData();
+        GameState.Reset();
         return new GameHost(options);
     }
 

@@ -74,6 +74,21 @@ internal sealed partial class NavigationScene
 
     public void StepUntil(Func<bool> condition, float maxSeconds = 3f) => Host.StepUntil(condition, maxSeconds);
 
+    /// <summary>Steps frames, each after a moment of wall-clock time, until the requests to a service have what <paramref name="done"/> waits for; fails after ten seconds.</summary>
+    public void StepUntilAnswered(Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The leaderboard requests did not finish in time.");
+            Host.Step(Frame);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>How many leaderboard requests have been answered as stored.</summary>
+    public int Uploads => Host.Log.Lines.Count(static line => line == "High Score Upload Successful");
+
     public void Land() => StepUntil(() => GameData.playerGrounded);
 
     /// <summary>
@@ -121,6 +136,22 @@ internal sealed partial class NavigationScene
 
     /// <summary>A pickup of the spawner's kind <paramref name="kind"/>, made at <paramref name="at"/>.</summary>
     public GameObject PlacePickup(int kind, Vector2 at) => Host.Instantiate(PieceSpawner.VivuriPieces[kind], at);
+
+    /// <summary>The cheese, on its lane with its last life, runs into an obstacle; steps until the game-over screen is up.</summary>
+    public void LoseTheRun()
+    {
+        Land();
+        PlaceObstacle(GameData.currentLane, RunLayout.PlayerX + 6f);
+        StepUntil(() => Shown("GameOverScreen"), maxSeconds: 1f);
+    }
+
+    /// <summary>Lets the game-over screen take taps, taps it and runs the fresh game scene's first frame.</summary>
+    public void Replay()
+    {
+        Run(2.1f);
+        Press("GameOverScreen");
+        LetSceneLoad();
+    }
 
     public Color ColorOf(GameObject item) => item.RequireComponent<SpriteRenderer>().color;
 }
