@@ -13,7 +13,7 @@ public static class CommandLine
 
           --headless               run without a window, GPU or sound, at a fixed frame time
           --seconds N              headless: unscaled seconds to run (default 10)
-          --fps N                  headless: frames per second (default 60)
+          --fps N                  headless, and a window taking a screenshot: frames per second of game time (default 60)
           --seed N                 seed of the random generator
           --clock YYYY-MM-DDTHH:MM:SS
                                    the local date and time at start (the clock then runs on)
@@ -24,7 +24,7 @@ public static class CommandLine
           --prefs-text KEY=S       write a text stored key (repeatable)
           --script FILE            the input script to play (headless or in the window)
           --summary FILE           write the JSON summary of the run there when the app ends
-          --screenshot FILE        window: save the frame at --at seconds as PNG, then exit
+          --screenshot FILE        window: save the frame at --at seconds as PNG, then exit; frames step by a fixed time
           --at T                   unscaled seconds since start of the screenshot (default 1)
           --safe-area X,Y,W,H      pretend the screen's safe area is this rectangle (virtual pixels, origin bottom left)
           --leaderboard-url URL    base URL of the leaderboard service (ends in /lb/)

@@ -84,6 +84,8 @@ var window = WindowDriver.Run(host, new WindowOptions
     SplashColor = Rindrush.Scenes.Palette.DaySky,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt,
+    // A screenshot is of the frames a headless run at the same rate steps through, however fast the window draws.
+    FixedFrameSeconds = options.ScreenshotPath is null ? null : 1f / options.FramesPerSecond,
     SafeArea = options.SafeArea,
     Script = script,
     ScreenCenter = GameScreen.CenterOf,

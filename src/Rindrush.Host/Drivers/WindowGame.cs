@@ -10,9 +10,9 @@ namespace Rindrush.Host.Drivers;
 
 /// <summary>
 /// The MonoGame game behind the window: it feeds the host the window's mouse and key events (only while the window
-/// has focus), steps it with the real frame time each frame, and draws its draw list letterboxed into the window's
-/// drawable at the size the drawable really has. While the game's preparation runs, it shows the splash colour and
-/// leaves the host alone, which the preparing threads may then fill.
+/// has focus), steps it with the real frame time each frame (or the fixed one a screenshot run asks for), and draws
+/// its draw list letterboxed into the window's drawable at the size the drawable really has. While the game's
+/// preparation runs, it shows the splash colour and leaves the host alone, which the preparing threads may then fill.
 /// </summary>
 internal sealed class WindowGame : Game
 {
@@ -144,7 +144,7 @@ internal sealed class WindowGame : Game
             input.DeliverMouse();
         else
             input.Resync();
-        var seconds = frameTimes.Next(Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameSeconds));
+        var seconds = options.FixedFrameSeconds ?? frameTimes.Next(Math.Min(frameClock.Elapsed.TotalSeconds, MaxFrameSeconds));
         frameClock.Restart();
         script.PlayDue(host);
         host.Step(seconds);

@@ -37,6 +37,12 @@ public sealed record WindowOptions
     /// <summary>Unscaled seconds since start.</summary>
     public double ScreenshotAt { get; init; }
 
+    /// <summary>
+    /// When set, every frame steps the game by this many seconds whatever time really passed, as a headless run
+    /// does, so that a scripted run gives the same frames however fast the machine draws them.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>The fixed resolution the game lays itself out in; the window shows it letterboxed.</summary>
     public int VirtualWidth { get; init; } = 1920;
     public int VirtualHeight { get; init; } = 1080;
