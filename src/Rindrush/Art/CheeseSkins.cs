@@ -34,196 +34,276 @@ internal static class CheeseSkins
             c => Marks(c, () => Holes(c, face, (30, 36, 7.5f), (62, 30, 5f), (60, 64, 8.5f), (36, 66, 5f), (50, 46, 3.5f), (22, 54, 3f))));
     }
 
-    /// <summary>Near white so that the game's cream tint gives the colour; the gloss and fibres are the greys the tint keeps.</summary>
+    /// <summary>
+    /// A fresh ball with no rind, drawn in greys that the game's cream tint colours: a broad wet gloss, the soft
+    /// seam where the stretched curd was folded round and pinched closed, and a few drops of whey.
+    /// </summary>
     private static CheeseLook Mozzarella()
     {
-        var face = new SKColor(240, 240, 240);
+        var face = new SKColor(248, 248, 248);
         return new CheeseLook(SKColors.White,
             c =>
             {
                 using var shape = Circle();
-                Body(c, shape, face, gloss: 255, edge: new SKColor(172, 172, 172));
-                using var glint = ArtStyle.Fill(SKColors.White);
-                c.DrawOval(new SKPoint(68, 72), new SKSize(5, 3), glint);
+                Body(c, shape, face, gloss: 255, edge: new SKColor(176, 176, 176));
+                using var sheen = ArtStyle.Fill(SKColors.White.WithAlpha(200));
+                sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
+                c.DrawOval(new SKPoint(38, 32), new SKSize(12, 7), sheen);
             },
             c => Marks(c, () =>
             {
-                using var fibre = ArtStyle.Stroke(new SKColor(196, 196, 196), 2.6f);
-                c.DrawArc(new SKRect(20, 22, 76, 78), 30, 110, false, fibre);
-                c.DrawArc(new SKRect(28, 16, 86, 70), 200, 80, false, fibre);
-                c.DrawArc(new SKRect(34, 36, 64, 66), 260, 120, false, fibre);
-                using var bubble = ArtStyle.Fill(SKColors.White);
-                c.DrawCircle(30, 40, 3.2f, bubble);
-                c.DrawCircle(66, 70, 2.4f, bubble);
-                c.DrawCircle(58, 30, 1.8f, bubble);
+                // The knot where the ball was twisted shut, its wrinkles curling into it, and drops of whey.
+                var knot = new SKPoint(62, 62);
+                using var wrinkle = ArtStyle.Stroke(new SKColor(180, 180, 180), 2.2f);
+                using var lit = ArtStyle.Stroke(SKColors.White, 1.4f);
+                for (int i = 0; i < 3; i++)
+                {
+                    double a = Math.PI * 2 * i / 3 + 0.6;
+                    using var curl = new SKPath();
+                    curl.MoveTo(knot.X + 15f * (float)Math.Cos(a), knot.Y + 15f * (float)Math.Sin(a));
+                    curl.QuadTo(knot.X + 12f * (float)Math.Cos(a + 1.1), knot.Y + 12f * (float)Math.Sin(a + 1.1),
+                        knot.X + 3f * (float)Math.Cos(a + 2.2), knot.Y + 3f * (float)Math.Sin(a + 2.2));
+                    c.DrawPath(curl, wrinkle);
+                    curl.Offset(-1.1f, -1.1f);
+                    c.DrawPath(curl, lit);
+                }
+                using var pinch = ArtStyle.Fill(new SKColor(192, 192, 192));
+                c.DrawCircle(knot, 2.8f, pinch);
+                using var drop = ArtStyle.Fill(SKColors.White);
+                using var dropShade = ArtStyle.Fill(new SKColor(186, 186, 186));
+                foreach (var (x, y, r) in new[] { (26f, 52f, 2.6f), (50f, 22f, 2f), (78f, 40f, 2.2f), (38f, 76f, 1.8f), (32f, 34f, 1.4f) })
+                {
+                    c.DrawCircle(x + 0.7f, y + 0.9f, r, dropShade);
+                    c.DrawCircle(x, y, r, drop);
+                }
             }));
     }
 
+    /// <summary>A white bloomy rind, downy and flecked, round a straw-coloured paste so ripe that it oozes out over the rind in one place.</summary>
     private static CheeseLook Brie()
     {
-        var rind = new SKColor(250, 247, 238);
-        var cream = new SKColor(252, 224, 142);
+        var rind = new SKColor(252, 250, 244);
+        var paste = new SKColor(250, 224, 146);
+        const float RindWidth = 12f;
         return new CheeseLook(rind,
-            c => Round(c, cream, rind, 12f),
+            c => Round(c, paste, rind, RindWidth, new SKColor(190, 166, 124)),
             c => Marks(c, () =>
             {
-                Speckles(c, 31, new SKColor(214, 206, 186), 46, 1.2f, 2.6f, InnerRadius - 9.5f, InnerRadius - 1f);
-                using var ring = ArtStyle.Stroke(new SKColor(240, 196, 96), 3.2f);
-                using var wobble = Wobble(50, 50, 20f, 2.2f, 7, 3);
-                c.DrawPath(wobble, ring);
-                using var ooze = ArtStyle.Fill(new SKColor(240, 196, 96));
-                c.DrawOval(new SKPoint(56, 70), new SKSize(4.5f, 3f), ooze);
-                c.DrawCircle(40, 36, 2f, ooze);
+                float under = UnderRind(RindWidth);
+                Dabs(c, 31, new SKColor(226, 210, 178, 200), 22, 2f, 4.5f, under + 1f, InnerRadius);
+                Dabs(c, 37, SKColors.White, 30, 2f, 4f, under - 1f, InnerRadius);
+                Speckles(c, 33, new SKColor(200, 150, 90), 16, 0.8f, 1.8f, under + 2f, InnerRadius - 1f);
+                // The ooze: two runs of paste that bulge out over the rind and join the paste inside it.
+                using var ooze = new SKPath();
+                foreach (var (angle, reach, size) in new[] { (0.8, 3.5f, 7f), (1.1, 2f, 5f), (0.55, 0.5f, 4f), (0.85, -5f, 9f) })
+                {
+                    var at = Polar(angle, under + reach);
+                    ooze.AddCircle(at.X, at.Y, size);
+                }
+                using var joined = ooze.Simplify();
+                using (var fill = ArtStyle.Fill(ArtStyle.Shade(paste, 0.98f)))
+                    c.DrawPath(joined, fill);
+                c.Save();
+                using (var rindOnly = new SKPath())
+                {
+                    rindOnly.AddCircle(Centre, Centre, under + 0.5f);
+                    c.ClipPath(rindOnly, SKClipOperation.Difference, antialias: true);
+                }
+                using (var edge = ArtStyle.Stroke(ArtStyle.Shade(paste, 0.78f), 1.2f))
+                    c.DrawPath(joined, edge);
+                c.Restore();
+                using var shine = ArtStyle.Fill(SKColors.White.WithAlpha(230));
+                var glint = Polar(0.72, under + 5f);
+                c.DrawOval(glint, new SKSize(2.6f, 1.5f), shine);
             }));
     }
 
+    /// <summary>A pale ivory paste with small slits, in a thin bright orange rind whose colour bleeds a little into it.</summary>
     private static CheeseLook Muenster()
     {
-        var face = new SKColor(255, 240, 204);
-        var rind = new SKColor(236, 102, 26);
+        var face = new SKColor(255, 242, 210);
+        var rind = new SKColor(240, 110, 26);
         return new CheeseLook(rind,
-            c => Round(c, face, rind, 11f),
+            c => Round(c, face, rind, 8f),
             c => Marks(c, () =>
             {
-                RindMarks(c, new SKColor(196, 72, 18), 7, InnerRadius - 5f, 8f, 2.2f, 10f);
-                Holes(c, face, (40, 40, 3f), (58, 36, 2.2f), (62, 56, 3.4f), (44, 60, 2.4f), (34, 50, 1.8f), (52, 48, 1.6f));
+                float under = UnderRind(8f);
+                Dabs(c, 41, new SKColor(246, 150, 60, 130), 22, 3f, 6f, under - 2f, under + 1f);
+                Dabs(c, 43, new SKColor(200, 74, 14, 170), 16, 1.5f, 3.5f, under + 1.5f, InnerRadius);
+                Openings(c, 47, face, 9, 1.8f, 3.4f, 6f, under - 6f);
             }));
     }
 
-    private static CheeseLook Gorgonzola()
-    {
-        var face = new SKColor(246, 238, 206);
-        var rind = new SKColor(196, 158, 122);
-        return new CheeseLook(face,
-            c => Round(c, face, rind, 5f),
-            c => Marks(c, () => Veins(c, 5, new SKColor(52, 112, 132), 6, 3.2f, 30f)));
-    }
+    /// <summary>An ivory paste run through with blue-green mould, in a rough pinkish-tan rind.</summary>
+    private static CheeseLook Gorgonzola() => Blue(
+        face: new SKColor(246, 238, 208), rind: new SKColor(196, 156, 120), seed: 5,
+        vein: new SKColor(58, 116, 110), halo: new SKColor(150, 190, 170), rindFleck: new SKColor(150, 112, 86, 180));
 
+    /// <summary>A bright white curd with no rind, its edge crumbling, pitted with small openings and fine cracks.</summary>
     private static CheeseLook Feta()
     {
-        var face = SKColors.White;
+        var face = new SKColor(252, 252, 250);
         return new CheeseLook(face,
             c =>
             {
                 using var shape = Crumbly(6);
-                Body(c, shape, face, gloss: 0);
+                Body(c, shape, face, gloss: 60, edge: new SKColor(150, 164, 178));
             },
             c => Marks(c, () =>
             {
-                Speckles(c, 61, new SKColor(206, 216, 228), 30, 1.6f, 3.6f, 4f, InnerRadius - 4f);
-                using var crack = ArtStyle.Stroke(new SKColor(190, 202, 216), 1.4f);
+                Openings(c, 61, new SKColor(236, 240, 244), 14, 1.2f, 2.6f, 4f, InnerRadius - 8f);
+                Speckles(c, 63, new SKColor(214, 222, 232), 24, 1.4f, 3f, InnerRadius - 10f, InnerRadius - 2f);
+                using var crack = ArtStyle.Stroke(new SKColor(196, 206, 218), 1.2f);
                 using var path = new SKPath();
-                path.MoveTo(30, 30);
-                path.LineTo(40, 38);
-                path.LineTo(38, 48);
-                path.LineTo(50, 56);
-                path.MoveTo(62, 70);
-                path.LineTo(70, 62);
-                path.LineTo(78, 64);
+                path.MoveTo(24, 34);
+                path.LineTo(34, 40);
+                path.LineTo(33, 50);
+                path.LineTo(44, 56);
+                path.MoveTo(60, 74);
+                path.LineTo(68, 64);
+                path.LineTo(78, 66);
                 c.DrawPath(path, crack);
             }));
     }
 
+    /// <summary>
+    /// A glossy red wax coat with its tear strip: pulled part way round, the strip has torn the wax open in a
+    /// band that shows the golden paste, and its free end curls up off the coat.
+    /// </summary>
     private static CheeseLook Red()
     {
-        var wax = new SKColor(214, 30, 42);
+        var wax = new SKColor(218, 28, 40);
+        var paste = new SKColor(252, 214, 96);
+        var cut = ArtStyle.Shade(wax, 0.6f);
         return new CheeseLook(wax,
             c =>
             {
                 using var shape = Circle();
-                Body(c, shape, wax, ArtStyle.Shade(wax, 0.85f), 6f, gloss: 150);
+                Body(c, shape, wax, ArtStyle.Shade(wax, 0.82f), 5f, gloss: 170);
             },
             c => Marks(c, () =>
             {
-                // The tear strip of the wax coat, with its tab, and a stamp.
-                using var strip = ArtStyle.Stroke(new SKColor(246, 110, 110), 3f);
-                c.DrawLine(8, 40, 92, 58, strip);
-                using var tab = ArtStyle.Fill(new SKColor(246, 110, 110));
-                c.DrawRoundRect(new SKRect(80, 48, 92, 62), 2.5f, 2.5f, tab);
-                using var stamp = ArtStyle.Stroke(ArtStyle.Shade(wax, 0.75f), 2f);
-                c.DrawCircle(40, 68, 9f, stamp);
-                c.DrawCircle(40, 68, 4f, stamp);
+                var from = new SKPoint(2, 40);
+                var to = new SKPoint(62, 58);
+                using var strip = ArtStyle.Stroke(new SKColor(246, 104, 104), 3.2f);
+                c.DrawLine(to, new SKPoint(98, 69), strip);
+                using (var torn = TornBand(from, to, 7f, 2f, 13))
+                {
+                    using (var fill = ArtStyle.Fill(ArtStyle.SoftGradient(paste, from.Y - 6, to.Y + 6)))
+                        c.DrawPath(torn, fill);
+                    using var edge = ArtStyle.Stroke(cut, 1.4f);
+                    c.DrawPath(torn, edge);
+                }
+                using var curl = new SKPath();
+                curl.MoveTo(to);
+                curl.CubicTo(new SKPoint(72, 50), new SKPoint(70, 34), new SKPoint(60, 36));
+                curl.CubicTo(new SKPoint(52, 38), new SKPoint(54, 46), new SKPoint(60, 46));
+                using (var under = ArtStyle.Stroke(cut, 5.4f))
+                    c.DrawPath(curl, under);
+                using (var ribbon = ArtStyle.Stroke(new SKColor(250, 132, 126), 3.2f))
+                    c.DrawPath(curl, ribbon);
             }));
     }
 
+    /// <summary>A band of <paramref name="halfWidth"/> either side of the line between two points, its edges ragged as torn wax.</summary>
+    private static SKPath TornBand(SKPoint from, SKPoint to, float halfWidth, float rag, int seed)
+    {
+        var random = new Random(seed);
+        const int Steps = 14;
+        var along = to - from;
+        float length = along.Length;
+        var normal = new SKPoint(-along.Y / length, along.X / length);
+        var upper = new List<SKPoint>();
+        var lower = new List<SKPoint>();
+        for (int i = 0; i <= Steps; i++)
+        {
+            var at = from + new SKPoint(along.X * i / Steps, along.Y * i / Steps);
+            // The tear narrows to a point where the strip still holds.
+            float taper = i == Steps ? 0f : 1f;
+            upper.Add(at + Scaled(normal, taper * (halfWidth + (float)(random.NextDouble() - 0.5) * rag * 2f)));
+            lower.Add(at - Scaled(normal, taper * (halfWidth + (float)(random.NextDouble() - 0.5) * rag * 2f)));
+        }
+        lower.Reverse();
+        var path = new SKPath();
+        path.AddPoly([.. upper, .. lower], close: true);
+        return path;
+    }
+
+    private static SKPoint Scaled(SKPoint p, float by) => new(p.X * by, p.Y * by);
+
+    /// <summary>A buttery golden paste with small eyes, in a thick orange-brown rind rubbed with paprika.</summary>
     private static CheeseLook Mahon()
     {
-        var face = new SKColor(246, 194, 70);
-        var rind = new SKColor(186, 98, 36);
+        var face = new SKColor(250, 214, 112);
+        var rind = new SKColor(200, 110, 38);
         return new CheeseLook(face,
-            c => Round(c, face, rind, 10f),
+            c => Round(c, face, rind, 11f),
             c => Marks(c, () =>
             {
-                // The cloth's knot marks pressed into the rind.
-                using var weave = ArtStyle.Stroke(new SKColor(150, 74, 24), 1.6f);
-                for (int i = 0; i < 12; i++)
-                {
-                    var at = Polar(Math.PI * 2 * i / 12 + 0.2, InnerRadius - 5f);
-                    c.DrawLine(at.X - 2, at.Y - 2, at.X + 2, at.Y + 2, weave);
-                    c.DrawLine(at.X - 2, at.Y + 2, at.X + 2, at.Y - 2, weave);
-                }
-                Holes(c, face, (44, 38, 3.4f), (60, 58, 2.6f), (38, 58, 2f));
-                using var stamp = ArtStyle.Stroke(ArtStyle.Shade(face, 0.8f), 1.6f);
-                c.DrawRoundRect(new SKRect(52, 30, 66, 44), 3, 3, stamp);
+                float under = UnderRind(11f);
+                Dabs(c, 81, new SKColor(160, 58, 20, 200), 22, 2f, 4.5f, under + 1f, InnerRadius);
+                Dabs(c, 83, new SKColor(236, 150, 60, 200), 12, 1.5f, 3f, under + 1f, InnerRadius);
+                Openings(c, 87, face, 8, 1.6f, 3f, 5f, under - 6f);
             }));
     }
 
+    /// <summary>A pale cream paste marbled with soft patches of sage green, in a thin natural rind.</summary>
     private static CheeseLook Sage()
     {
-        var face = new SKColor(244, 236, 196);
-        var rind = new SKColor(140, 172, 72);
-        return new CheeseLook(new SKColor(120, 176, 76),
+        var face = new SKColor(246, 238, 200);
+        var rind = new SKColor(200, 180, 110);
+        return new CheeseLook(new SKColor(132, 182, 86),
             c => Round(c, face, rind, 5f),
             c => Marks(c, () =>
             {
-                using var marble = ArtStyle.Stroke(new SKColor(104, 168, 62), 9f);
-                using var light = ArtStyle.Stroke(new SKColor(156, 204, 106), 3.4f);
-                using var swirl = new SKPath();
-                swirl.MoveTo(10, 36);
-                swirl.CubicTo(34, 20, 40, 56, 62, 40);
-                swirl.CubicTo(76, 30, 84, 44, 92, 40);
-                swirl.MoveTo(14, 66);
-                swirl.CubicTo(30, 80, 48, 54, 66, 70);
-                swirl.CubicTo(74, 78, 84, 70, 88, 74);
-                c.DrawPath(swirl, marble);
-                using var fine = new SKPath();
-                fine.MoveTo(24, 50);
-                fine.CubicTo(40, 44, 52, 56, 72, 54);
-                fine.MoveTo(40, 14);
-                fine.CubicTo(48, 22, 56, 20, 62, 14);
-                c.DrawPath(fine, light);
+                Marble(c, 9, new SKColor(168, 206, 120, 190), new SKColor(96, 150, 64), 7, 3.4f, -24f);
+                Marble(c, 29, new SKColor(116, 174, 80, 170), new SKColor(76, 130, 50), 5, 1.8f, -16f);
             }));
     }
 
+    /// <summary>A chalk-white goat's paste with a creamy line under a dark ash rind mottled with grey-blue mould.</summary>
     private static CheeseLook Selles()
     {
-        var inside = new SKColor(252, 250, 242);
-        var ash = new SKColor(50, 52, 58);
+        var inside = new SKColor(252, 251, 246);
+        var ash = new SKColor(62, 66, 76);
         return new CheeseLook(ash,
-            c => Round(c, inside, ash, 13f),
+            c => Round(c, inside, ash, 10f),
             c => Marks(c, () =>
             {
-                Speckles(c, 101, new SKColor(118, 120, 126), 30, 1.6f, 4.4f, InnerRadius - 15f, InnerRadius - 1f);
-                Speckles(c, 103, new SKColor(176, 178, 182), 14, 1f, 2f, InnerRadius - 11f, InnerRadius - 1f);
-                using var line = ArtStyle.Stroke(new SKColor(232, 224, 200), 2.2f);
-                c.DrawArc(new SKRect(30, 30, 70, 70), 120, 100, false, line);
+                float under = UnderRind(10f);
+                using var creamline = ArtStyle.Stroke(new SKColor(232, 222, 192), 3f);
+                using (var line = Wobble(Centre, Centre, under - 2f, 0.7f, 8, 11))
+                    c.DrawPath(line, creamline);
+                Dabs(c, 101, new SKColor(128, 140, 156, 220), 18, 2.5f, 5f, under + 1f, InnerRadius);
+                Dabs(c, 103, new SKColor(30, 32, 38, 200), 12, 2f, 4f, under + 1f, InnerRadius);
+                Speckles(c, 105, new SKColor(196, 202, 210), 12, 0.8f, 1.6f, under + 1.5f, InnerRadius - 1f);
             }));
     }
 
-    private static CheeseLook Shrop()
+    /// <summary>A deep orange paste with navy-blue veins, in a thin brown natural rind.</summary>
+    private static CheeseLook Shrop() => Blue(
+        face: new SKColor(250, 150, 50), rind: new SKColor(150, 92, 50), seed: 17,
+        vein: new SKColor(40, 58, 130), halo: new SKColor(140, 150, 170), rindFleck: new SKColor(100, 60, 34, 180));
+
+    /// <summary>A blue cheese: mould veins through the paste, kept off the thin rough rind, which is flecked darker.</summary>
+    private static CheeseLook Blue(SKColor face, SKColor rind, int seed, SKColor vein, SKColor halo, SKColor rindFleck)
     {
-        var face = new SKColor(250, 160, 58);
-        var rind = new SKColor(150, 88, 44);
+        const float RindWidth = 6f;
         return new CheeseLook(face,
-            c => Round(c, face, rind, 6f),
-            c => Marks(c, () => Veins(c, 17, new SKColor(44, 70, 168), 7, 3.4f, 30f)));
+            c => Round(c, face, rind, RindWidth),
+            c => Marks(c, () =>
+            {
+                float under = UnderRind(RindWidth);
+                c.Save();
+                ClipToFace(c, InnerRadius - under);
+                MouldVeins(c, seed, vein, halo, 8, 30f, 2.4f);
+                c.Restore();
+                Dabs(c, seed + 1, rindFleck, 18, 1.5f, 3f, under + 1f, InnerRadius);
+            }));
     }
 
-    private static void Round(SKCanvas c, SKColor face, SKColor rind, float rindWidth)
-    {
-        using var shape = Circle();
-        Body(c, shape, face, rind, rindWidth);
-    }
+    /// <summary>The radius where a rind band of <paramref name="rindWidth"/> meets the paste.</summary>
+    private static float UnderRind(float rindWidth) => Radius - rindWidth;
 
     private static void Marks(SKCanvas c, Action draw)
     {

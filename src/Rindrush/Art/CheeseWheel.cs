@@ -114,45 +114,157 @@ internal static class CheeseWheel
         }
     }
 
-    /// <summary>Branching veins that wander out from a few seeds, thinning as they go, with blots along them.</summary>
-    public static void Veins(SKCanvas c, int seed, SKColor color, int roots, float width, float reach)
+    /// <summary>
+    /// Blue-cheese veins: wandering, branching runs of small irregular pockets, a darker core inside a soft
+    /// paler halo where the mould spreads into the paste, so they read as marbling rather than as cracks.
+    /// </summary>
+    public static void MouldVeins(SKCanvas c, int seed, SKColor core, SKColor halo, int roots, float reach, float size)
     {
         var random = new Random(seed);
-        using var stroke = ArtStyle.Stroke(color, width);
-        using var blot = ArtStyle.Fill(color.WithAlpha((byte)(color.Alpha * 0.85f)));
+        var pockets = new List<(SKPoint At, float R)>();
         for (int i = 0; i < roots; i++)
         {
             // Roots spread evenly round the face and set off across it, so the veins cover it without knotting.
             double angle = 2 * Math.PI * (i + random.NextDouble() * 0.5) / roots;
-            var start = Polar(angle, InnerRadius * (0.2f + 0.55f * (float)random.NextDouble()));
-            double heading = angle + Math.PI * (0.5 + random.NextDouble()) * (random.NextDouble() < 0.5 ? -1 : 1) * 0.6;
-            Vein(c, random, start, heading, reach, width, stroke, blot, depth: 0);
+            var start = Polar(angle, InnerRadius * (0.15f + 0.6f * (float)random.NextDouble()));
+            double heading = angle + Math.PI / 2 + (random.NextDouble() - 0.5) * 1.6;
+            Run(random, pockets, start, heading, reach, size, branches: 2);
+        }
+        using (var haze = ArtStyle.Fill(halo))
+        {
+            haze.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.8f);
+            foreach (var (at, r) in pockets)
+                c.DrawCircle(at, r * 1.9f, haze);
+        }
+        using var coreFill = ArtStyle.Fill(core);
+        using var midFill = ArtStyle.Fill(Mix(core, halo, 0.45f));
+        for (int i = 0; i < pockets.Count; i++)
+        {
+            var (at, r) = pockets[i];
+            var jitter = new SKPoint(at.X + (float)(random.NextDouble() - 0.5) * r, at.Y + (float)(random.NextDouble() - 0.5) * r);
+            c.DrawOval(jitter, new SKSize(r * (0.7f + 0.5f * (float)random.NextDouble()), r * (0.5f + 0.4f * (float)random.NextDouble())), i % 3 == 0 ? midFill : coreFill);
         }
     }
 
-    private static void Vein(SKCanvas c, Random random, SKPoint from, double heading, float reach, float width, SKPaint stroke, SKPaint blot, int depth)
+    /// <summary>
+    /// A random walk from <paramref name="from"/>: points close enough to overlap, each with a radius that drifts
+    /// between a third of <paramref name="size"/> and the whole, turning a little each step, now and then branching
+    /// off at an angle, and turned back inwards when it nears the face's edge.
+    /// </summary>
+    private static void Run(Random random, List<(SKPoint, float)> points, SKPoint from, double heading, float reach, float size, int branches)
     {
-        using var path = new SKPath();
-        path.MoveTo(from);
+        const float Step = 1.5f;
         var at = from;
-        int steps = (int)(reach / 3f);
-        for (int s = 0; s < steps; s++)
+        float r = size * 0.6f;
+        for (float walked = 0; walked < reach; walked += Step)
         {
-            heading += (random.NextDouble() - 0.5) * 0.55;
-            at = new SKPoint(at.X + 3f * (float)Math.Cos(heading), at.Y + 3f * (float)Math.Sin(heading));
-            path.LineTo(at);
-            if (random.NextDouble() < 0.08)
-                c.DrawOval(at, new SKSize(width * (0.8f + (float)random.NextDouble()), width * (0.6f + (float)random.NextDouble() * 0.8f)), blot);
-            if (depth < 2 && random.NextDouble() < 0.14)
+            heading += (random.NextDouble() - 0.5) * 0.6;
+            if (SKPoint.Distance(at, new SKPoint(Centre, Centre)) > InnerRadius - 6f)
+                heading = Math.Atan2(Centre - at.Y, Centre - at.X) + (random.NextDouble() - 0.5) * 1.2;
+            at = new SKPoint(at.X + Step * (float)Math.Cos(heading), at.Y + Step * (float)Math.Sin(heading));
+            r = Math.Clamp(r + (float)(random.NextDouble() - 0.5) * size * 0.4f, size * 0.35f, size);
+            points.Add((at, r));
+            if (branches > 0 && random.NextDouble() < 0.07)
             {
-                double branch = heading + (random.NextDouble() < 0.5 ? -1 : 1) * (0.6 + random.NextDouble() * 0.6);
-                Vein(c, random, at, branch, reach * 0.5f, width * 0.65f, stroke, blot, depth + 1);
+                double branch = heading + (random.NextDouble() < 0.5 ? -1 : 1) * (0.7 + random.NextDouble() * 0.6);
+                Run(random, points, at, branch, (reach - walked) * 0.6f, size * 0.75f, branches - 1);
             }
         }
-        float saved = stroke.StrokeWidth;
-        stroke.StrokeWidth = width;
-        c.DrawPath(path, stroke);
-        stroke.StrokeWidth = saved;
+    }
+
+    /// <summary>
+    /// Marbling: soft-edged ribbons of a second curd that wave across the face along one grain, swelling,
+    /// thinning and breaking off here and there, with darker flecks inside.
+    /// </summary>
+    public static void Marble(SKCanvas c, int seed, SKColor color, SKColor fleck, int ribbons, float size, float grainDegrees)
+    {
+        var random = new Random(seed);
+        var points = new List<(SKPoint At, float R)>();
+        float cos = MathF.Cos(grainDegrees * MathF.PI / 180f), sin = MathF.Sin(grainDegrees * MathF.PI / 180f);
+        for (int i = 0; i < ribbons; i++)
+        {
+            float across = ((i + 0.5f) / ribbons * 2f - 1f) * InnerRadius * 0.8f;
+            float wave = 3f + 4f * (float)random.NextDouble(), length = 14f + 10f * (float)random.NextDouble();
+            float swell = 10f + 8f * (float)random.NextDouble();
+            double phase = random.NextDouble() * Math.PI * 2, swellPhase = random.NextDouble() * Math.PI * 2;
+            for (float t = -InnerRadius; t <= InnerRadius; t += 1.5f)
+            {
+                float width = size * (0.55f + 0.65f * MathF.Sin(t / swell + (float)swellPhase));
+                if (width < size * 0.2f)
+                    continue;
+                float side = across + wave * MathF.Sin(t / length * MathF.PI + (float)phase);
+                points.Add((new SKPoint(Centre + t * cos - side * sin, Centre + t * sin + side * cos), width));
+            }
+        }
+        using (var soft = ArtStyle.Fill(color))
+        {
+            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.3f);
+            foreach (var (at, r) in points)
+                c.DrawCircle(at, r, soft);
+        }
+        using var dot = ArtStyle.Fill(fleck);
+        foreach (var (at, r) in points.Where((_, i) => i % 7 == 0))
+            c.DrawOval(at.X + (float)(random.NextDouble() - 0.5) * r, at.Y + (float)(random.NextDouble() - 0.5) * r, r * 0.3f, r * 0.22f, dot);
+    }
+
+    private static SKColor Mix(SKColor a, SKColor b, float t) => new(
+        (byte)(a.Red + (b.Red - a.Red) * t), (byte)(a.Green + (b.Green - a.Green) * t), (byte)(a.Blue + (b.Blue - a.Blue) * t), (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
+
+    /// <summary>A closed, lumpy outline round the origin: a circle of <paramref name="size"/> whose radius varies by up to <paramref name="lumpiness"/> of it.</summary>
+    private static SKPath Blob(Random random, float size, float lumpiness)
+    {
+        const int Steps = 36;
+        double p1 = random.NextDouble() * Math.PI * 2, p2 = random.NextDouble() * Math.PI * 2, p3 = random.NextDouble() * Math.PI * 2;
+        var points = new SKPoint[Steps];
+        for (int i = 0; i < Steps; i++)
+        {
+            double a = 2 * Math.PI * i / Steps;
+            double wave = 0.5 * Math.Sin(2 * a + p1) + 0.3 * Math.Sin(3 * a + p2) + 0.2 * Math.Sin(5 * a + p3);
+            float r = size * (1f + lumpiness * (float)wave);
+            points[i] = new SKPoint(r * (float)Math.Cos(a), r * (float)Math.Sin(a));
+        }
+        var path = new SKPath();
+        path.AddPoly(points, close: true);
+        return path;
+    }
+
+    /// <summary>Soft dabs whose colour fades out to their edge, scattered between two radii: a bloom, an ash coat, a rub of paprika.</summary>
+    public static void Dabs(SKCanvas c, int seed, SKColor color, int count, float minSize, float maxSize, float fromRadius, float toRadius)
+    {
+        var random = new Random(seed);
+        for (int i = 0; i < count; i++)
+        {
+            double angle = random.NextDouble() * 2 * Math.PI;
+            var at = Polar(angle, fromRadius + (float)Math.Sqrt(random.NextDouble()) * (toRadius - fromRadius));
+            float size = minSize + (float)random.NextDouble() * (maxSize - minSize);
+            using var shader = SKShader.CreateRadialGradient(at, size, [color, color.WithAlpha(0)], SKShaderTileMode.Clamp);
+            using var paint = ArtStyle.Fill(shader);
+            c.DrawCircle(at, size, paint);
+        }
+    }
+
+    /// <summary>Small irregular openings of a pressed curd, shaded as the round holes are, between two radii.</summary>
+    public static void Openings(SKCanvas c, int seed, SKColor face, int count, float minSize, float maxSize, float fromRadius, float toRadius)
+    {
+        var random = new Random(seed);
+        using var fill = ArtStyle.Fill(ArtStyle.Shade(face, 0.84f));
+        using var shadow = ArtStyle.Fill(ArtStyle.Shade(face, 0.7f));
+        for (int i = 0; i < count; i++)
+        {
+            double angle = 2 * Math.PI * (i + random.NextDouble() * 0.7) / count;
+            var at = Polar(angle, fromRadius + (float)random.NextDouble() * (toRadius - fromRadius));
+            float size = minSize + (float)random.NextDouble() * (maxSize - minSize);
+            c.Save();
+            c.Translate(at.X, at.Y);
+            c.RotateDegrees((float)(random.NextDouble() * 60 - 30));
+            c.Scale(1f, 0.4f + 0.4f * (float)random.NextDouble());
+            using var hole = Blob(random, size, 0.25f);
+            c.DrawPath(hole, shadow);
+            // Light from the upper left leaves the hole's upper wall in shadow.
+            c.ClipPath(hole, antialias: true);
+            c.DrawCircle(size * 0.25f, size * 0.55f, size, fill);
+            c.Restore();
+        }
     }
 
     /// <summary>Small irregular dots scattered between two radii.</summary>
@@ -172,16 +284,6 @@ internal static class CheeseWheel
             c.DrawOval(at, new SKSize(w / 2f, h / 2f), fill);
             c.Restore();
         }
-    }
-
-    /// <summary>Short marks along the rind band, at even angles from <paramref name="startDegrees"/>.</summary>
-    public static void RindMarks(SKCanvas c, SKColor color, int count, float radius, float length, float width, float startDegrees)
-    {
-        using var stroke = ArtStyle.Stroke(color, width);
-        float sweep = length / radius * 180f / MathF.PI;
-        var oval = new SKRect(Centre - radius, Centre - radius, Centre + radius, Centre + radius);
-        for (int i = 0; i < count; i++)
-            c.DrawArc(oval, startDegrees + i * 360f / count, sweep, false, stroke);
     }
 
     public static SKPoint Polar(double angle, float radius) =>
