@@ -302,6 +302,12 @@ internal static class CheeseSkins
             }));
     }
 
+    private static void Round(SKCanvas c, SKColor face, SKColor rind, float rindWidth, SKColor? edge = null)
+    {
+        using var shape = Circle();
+        Body(c, shape, face, rind, rindWidth, edge: edge);
+    }
+
     /// <summary>The radius where a rind band of <paramref name="rindWidth"/> meets the paste.</summary>
     private static float UnderRind(float rindWidth) => Radius - rindWidth;
 
