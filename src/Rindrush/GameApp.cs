@@ -25,6 +25,9 @@ public static class GameApp
     /// <summary>The folder of the store and the log: the command line's, or the per-user one.</summary>
     public static string DataDirectoryOf(LaunchOptions options) => options.DataDirectory ?? DataFolder.Default(AppName);
 
+    /// <summary>Where the art and the sounds are kept between launches: "cache" in the data folder.</summary>
+    public static string CacheFolderOf(LaunchOptions options) => Path.Combine(DataDirectoryOf(options), "cache");
+
     /// <summary>The host with everything made: the art, the sounds and the services are waited for.</summary>
     /// <param name="recordRuns">false for a replay, whose runs are already recorded.</param>
     public static GameHost CreateHost(LaunchOptions options, bool recordRuns = true)

@@ -24,12 +24,13 @@ public sealed class GamePreparation : IDisposable
     /// <summary>Finished when everything is made; faulted when something could not be.</summary>
     public Task Work => work;
 
+    /// <param name="cacheFolder">Where the art and the sounds are kept between launches; null makes them anew and keeps nothing.</param>
     /// <param name="forReplay">true for a replay, which needs the sprites' sizes but not their pictures, and no sound.</param>
-    public static GamePreparation Begin(GameHost host, LaunchOptions options, bool forReplay = false)
+    public static GamePreparation Begin(GameHost host, LaunchOptions options, string? cacheFolder = null, bool forReplay = false)
     {
         var log = host.Log;
         var dataDirectory = GameApp.DataDirectoryOf(options);
-        var preparation = new GamePreparation(Task.Run(() => Prepare(log, dataDirectory, options.LeaderboardUrl, forReplay)));
+        var preparation = new GamePreparation(Task.Run(() => Prepare(log, dataDirectory, options.LeaderboardUrl, cacheFolder, forReplay)));
         GameScenes.Register(host, () => preparation.services
             ?? throw new InvalidOperationException("A scene of the game was loaded before its art, sounds and services were handed over."));
         return preparation;
@@ -61,13 +62,13 @@ public sealed class GamePreparation : IDisposable
         work.Result.Embedded?.Dispose();
     }
 
-    private static Prepared Prepare(Log log, string dataDirectory, string? leaderboardUrl, bool forReplay)
+    private static Prepared Prepare(Log log, string dataDirectory, string? leaderboardUrl, string? cacheFolder, bool forReplay)
     {
         var settings = GameSettings.Load(log);
         LinkSettings.Current = settings.Links.ToLinkSettings();
         WebRequest.Limits = settings.Web.ToLimits(log);
         var leaderboards = Task.Run(() => LeaderboardClientFactory.Prepare(log, settings, dataDirectory, leaderboardUrl));
-        var assets = forReplay ? GameAssets.Unseen() : GameAssets.Make();
+        var assets = forReplay ? GameAssets.Unseen() : cacheFolder is null ? GameAssets.Make() : GameAssets.Load(cacheFolder, log);
         var (connection, embedded) = leaderboards.GetAwaiter().GetResult();
         return new Prepared(settings, assets, connection, embedded);
     }

@@ -54,7 +54,7 @@ using var instance = held;
 
 using var signals = QuitSignals.Listen();
 using var host = GameApp.OpenHost(options);
-using var preparation = GamePreparation.Begin(host, options);
+using var preparation = GamePreparation.Begin(host, options, GameApp.CacheFolderOf(options));
 signals.Attach(host);
 if (options.Scene is { } scene && !host.Scenes.Exists(scene))
 {

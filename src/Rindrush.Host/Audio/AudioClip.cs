@@ -35,6 +35,15 @@ public sealed class AudioClip
         return new AudioClip(name, pcm);
     }
 
+    /// <summary>A clip of samples already in 16-bit PCM, as a cache file keeps them; the array is the clip's from now on.</summary>
+    internal static AudioClip FromPcm(string name, short[] samples)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        if (samples.Length == 0)
+            throw new ArgumentException($"Clip '{name}' has no samples.", nameof(samples));
+        return new AudioClip(name, samples);
+    }
+
     /// <summary>The samples as little-endian bytes, the layout sound devices take.</summary>
     internal byte[] ToPcmBytes()
     {

@@ -254,7 +254,7 @@ internal sealed class DrawListSubmitter : IDisposable
     {
         var glyphRows = pageTextures.Count == 0 ? Math.Clamp(MaxTextureSide - page.Height, 0, GlyphRows) : 0;
         var texture = new Texture2D(device, page.Width, page.Height + glyphRows, false, SurfaceFormat.Color);
-        texture.SetData(0, new Rectangle(0, 0, page.Width, page.Height), page.Pixels, 0, page.Pixels.Length);
+        page.ReadBands((row, rows, band) => texture.SetData(0, new Rectangle(0, row, page.Width, rows), band, 0, rows * page.Width * 4));
         if (glyphRows > 0)
             fonts.PlaceGlyphsIn(texture, page.Height);
         page.MovedTo(texture);

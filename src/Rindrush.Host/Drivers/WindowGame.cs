@@ -36,6 +36,7 @@ internal sealed class WindowGame : Game
     private bool? focusChange;
     private RenderSystem? render;
     private bool started;
+    private bool splashShown;
 
     public WindowGame(GameHost host, WindowOptions options, Action<GameHost> start)
     {
@@ -160,10 +161,13 @@ internal sealed class WindowGame : Game
         base.Update(gameTime);
     }
 
-    /// <summary>Splash frames come at a steady 60 a second, leaving the processor to the preparation.</summary>
+    /// <summary>
+    /// The splash is shown at least once, so the window has its first frame at once however soon the preparation ends;
+    /// splash frames come at a steady 60 a second, leaving the processor to the preparation.
+    /// </summary>
     private void WaitForPreparation()
     {
-        if (options.Preparation!.IsCompleted)
+        if (splashShown && options.Preparation!.IsCompleted)
         {
             Begin();
             return;
@@ -183,6 +187,7 @@ internal sealed class WindowGame : Game
             var splash = options.SplashColor;
             GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(splash.R, splash.G, splash.B, splash.A));
             render?.Stats.SplashDrawn();
+            splashShown = true;
             base.Draw(gameTime);
             return;
         }

@@ -1,6 +1,7 @@
 using Rindrush.Art;
 using Rindrush.Host.Audio;
 using Rindrush.Host.Rendering;
+using Rindrush.Host.Services;
 using Rindrush.Host.UI;
 using Rindrush.Sound;
 
@@ -34,6 +35,14 @@ public sealed class GameAssets
     public Sprite this[string name] => Atlas[name];
 
     public AudioClip Clip(string name) => Sounds.Clips[name];
+
+    /// <summary>The art and the sounds side by side, each from the cache folder when this build left it there, else made and kept there.</summary>
+    public static GameAssets Load(string cacheFolder, Log log)
+    {
+        var art = Task.Run(() => GameAssetCache.Art(cacheFolder, log));
+        var sounds = GameAssetCache.Sounds(cacheFolder, log);
+        return new(art.GetAwaiter().GetResult(), sounds);
+    }
 
     /// <summary>The art and the sounds, made side by side.</summary>
     public static GameAssets Make()

@@ -21,4 +21,22 @@ public sealed record GameSounds(IReadOnlyDictionary<string, AudioClip> Clips, Au
     }
 
     private static AudioClip Quiet(string name) => AudioClip.FromSamples(name, [0f]);
+
+    /// <summary>Every clip, the music last.</summary>
+    public IEnumerable<AudioClip> All => Clips.Values.Append(BackgroundMusic);
+
+    /// <summary>The sounds from the clips of <see cref="All"/>: the one named <see cref="MusicName"/> is the music.</summary>
+    public static GameSounds From(IEnumerable<AudioClip> clips)
+    {
+        var effects = new Dictionary<string, AudioClip>();
+        AudioClip? music = null;
+        foreach (var clip in clips)
+        {
+            if (clip.Name == MusicName)
+                music = clip;
+            else
+                effects.Add(clip.Name, clip);
+        }
+        return new GameSounds(effects, music ?? throw new ArgumentException("The clips hold no music.", nameof(clips)));
+    }
 }

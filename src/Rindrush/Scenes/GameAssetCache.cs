@@ -1,0 +1,58 @@
+using Rindrush.Art;
+using Rindrush.Host.Audio;
+using Rindrush.Host.Rendering;
+using Rindrush.Host.Services;
+using Rindrush.Sound;
+
+namespace Rindrush.Scenes;
+
+/// <summary>
+/// The art and the sounds kept in a cache folder between launches. A file is used only when this very build made
+/// it: its key is the game's version and the builds of the code that draws and plays, so another version (or a
+/// rebuilt game) makes them again. A file that is damaged, cut short or from another build is made again with one
+/// log line; a cache that cannot be written leaves the game running on what it made.
+/// </summary>
+internal static class GameAssetCache
+{
+    public const string ArtFile = "art.cache";
+    public const string SoundFile = "sounds.cache";
+
+    private static readonly string Key = string.Join(' ', GameApp.Version,
+        typeof(GameArt).Assembly.ManifestModule.ModuleVersionId, typeof(AtlasCache).Assembly.ManifestModule.ModuleVersionId);
+
+    public static SpriteAtlas Art(string folder, Log log)
+    {
+        var path = Path.Combine(folder, ArtFile);
+        return Cached(path, "art", log, () => (AtlasCache.Load(path, Key, out var problem), problem), GameArt.Build, atlas => AtlasCache.Save(atlas, path, Key));
+    }
+
+    public static GameSounds Sounds(string folder, Log log)
+    {
+        var path = Path.Combine(folder, SoundFile);
+        return Cached(path, "sounds", log, () =>
+        {
+            var clips = ClipCache.Load(path, Key, out var problem);
+            return (clips is null ? null : GameSounds.From(clips), problem);
+        }, GameSounds.Load, sounds => ClipCache.Save(sounds.All, path, Key));
+    }
+
+    private static T Cached<T>(string path, string what, Log log, Func<(T? Value, string? Problem)> load, Func<T> make, Action<T> save)
+        where T : class
+    {
+        var (loaded, problem) = load();
+        if (loaded is not null)
+            return loaded;
+        if (problem is not null)
+            log.Info($"The {what} in {path} are not used ({problem}); they are made again.");
+        var made = make();
+        try
+        {
+            save(made);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The {what} cannot be kept in {path}: {e.Message}");
+        }
+        return made;
+    }
+}
