@@ -3,6 +3,7 @@ using System.Net;
 using Rindrush.Core;
 using Rindrush.Host.Input;
 using Rindrush.Host.Replays;
+using Rindrush.Host.Services;
 using Rindrush.Leaderboard;
 using Rindrush.Leaderboard.Verified;
 using Microsoft.Extensions.Logging;
@@ -14,6 +15,10 @@ public class VerifiedBoardTests
 {
     private static CancellationToken Cancel => TestContext.Current.CancellationToken;
 
+    /// <summary>Three lives, as the shop sells them: two purchases of the upgrade.</summary>
+    private static readonly string[] TwoLivesBought =
+        ["--prefs-int", $"{StoredKeys.UpgradeLifeIncrease}=3", "--prefs-int", $"{StoredKeys.UpgradeTimesLifeIncrease}=3"];
+
     [Fact]
     public async Task AVerifiedBoardTakesARunOnlyWhenTheReplayReachesItsScore()
     {
@@ -21,7 +26,7 @@ public class VerifiedBoardTests
         var recordPath = Path.Combine(folder, "run.rrun");
         using (await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(180), Steered(),
             ["--seconds", "60", "--seed", "5", "--record", recordPath, .. GameProcess.SignedUp,
-             "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", "--prefs-int", $"{StoredKeys.UpgradeLifeIncrease}=3"]))
+             "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", .. TwoLivesBought]))
         {
         }
         var bytes = File.ReadAllBytes(recordPath);
@@ -54,6 +59,13 @@ public class VerifiedBoardTests
         Assert.Equal(HttpStatusCode.UnprocessableEntity, withoutJumps.Item1);
         var refusal = Assert.Single(logs.Lines, l => l.Contains($"claimed {record.Score}, the replay reached"));
         Assert.DoesNotContain($"reached {record.Score} ", refusal);
+
+        var forged = record with
+        {
+            Start = record.Start with { Prefs = [.. record.Start.Prefs.Where(p => p.Key != StoredKeys.UpgradeTimesLifeIncrease), new(StoredKeys.UpgradeTimesLifeIncrease, PrefKind.Int, 9)] },
+        };
+        Assert.Equal((HttpStatusCode.UnprocessableEntity, "unprocessable: the run record starts from values the game does not allow: upgrade_times_li is 9, outside 1 to 3\n"),
+            await PostAsync(forged));
 
         Assert.Equal((HttpStatusCode.OK, "stored\n"), await PostAsync(record));
         Assert.StartsWith($"tester|{record.Score}|", await client.GetStringAsync($"{codes.PublicCode}/pipe-get/tester", Cancel));
@@ -94,7 +106,7 @@ public class VerifiedBoardTests
         // The run ends after half a minute; the game over screen then stays long enough (in real time too) for the replay's answer.
         var game = await GameProcess.Start(["--headless", "--seconds", "1500", "--seed", "5", "--script", script, "--data-dir", data,
             "--record", Path.Combine(folder, "run.rrun"), .. GameProcess.SignedUp,
-            "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", "--prefs-int", $"{StoredKeys.UpgradeLifeIncrease}=3"], environment)
+            "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", .. TwoLivesBought], environment)
             .WaitAsync(TimeSpan.FromSeconds(180));
 
         Assert.True(game.ExitCode == 0, game.Error);

@@ -60,6 +60,11 @@ internal static partial class AddRunEndpoint
             LogUnplayable(logger, header.GameVersion, header.Score);
             return PlainText.BadRequest("the run record could not be replayed");
         }
+        if (result.Refusal is { } refusal)
+        {
+            LogRefusedValues(logger, header.GameVersion, header.Score, refusal);
+            return PlainText.Line($"unprocessable: the run record starts from values the game does not allow: {refusal}", StatusCodes.Status422UnprocessableEntity);
+        }
         if (!result.GameOver || result.Score != header.Score)
         {
             LogNotReproduced(logger, header.GameVersion, header.Score, result.Score, result.GameOver ? "a game over" : "no game over");
@@ -103,6 +108,9 @@ internal static partial class AddRunEndpoint
 
     [LoggerMessage(EventId = 40, Level = LogLevel.Warning, Message = "Run record refused: the game of version {Version} could not replay it (claimed {Claimed})")]
     private static partial void LogUnplayable(ILogger logger, string version, int claimed);
+
+    [LoggerMessage(EventId = 42, Level = LogLevel.Warning, Message = "Run record refused: version {Version} claimed {Claimed} from values the game does not allow: {Refusal}")]
+    private static partial void LogRefusedValues(ILogger logger, string version, int claimed, string refusal);
 
     [LoggerMessage(EventId = 41, Level = LogLevel.Warning, Message = "Run record refused: version {Version} claimed {Claimed}, the replay reached {Reached} with {End}")]
     private static partial void LogNotReproduced(ILogger logger, string version, int claimed, int reached, string end);

@@ -2,8 +2,11 @@ using System.Diagnostics;
 
 namespace Rindrush.Leaderboard.Verified;
 
-/// <summary>What a replay process said: the score its run reached and whether that run ended in a game over.</summary>
-public sealed record ReplayResult(int Score, bool GameOver);
+/// <summary>
+/// What a replay process said: the score its run reached and whether that run ended in a game over, or why the game
+/// refused to play the record (<see cref="Refusal"/>, then nothing was played).
+/// </summary>
+public sealed record ReplayResult(int Score, bool GameOver, string? Refusal = null);
 
 /// <summary>Plays run records again: the installed game, or a stand-in in tests of the limits.</summary>
 public interface IRunReplayer
@@ -16,7 +19,8 @@ public interface IRunReplayer
 
 /// <summary>
 /// Plays a record again in the game of the record's version, as a child process ("rindrush --replay -") that reads the
-/// record on its standard input and prints "score N" and "game over". A process past the time limit is killed.
+/// record on its standard input and prints "score N" and "game over", or with exit code 3 "refused: WHY" for a record
+/// whose stored values the game does not allow. A process past the time limit is killed.
 /// </summary>
 public sealed class GameReplayer(ReplayOptions options) : IRunReplayer
 {
@@ -45,7 +49,12 @@ public sealed class GameReplayer(ReplayOptions options) : IRunReplayer
             process.StandardInput.Close();
             await process.WaitForExitAsync(timeout.Token);
             await errors;
-            return process.ExitCode == 0 ? Parse(await output) : null;
+            return process.ExitCode switch
+            {
+                0 => Parse(await output),
+                RefusedExitCode => ParseRefusal(await output),
+                _ => null,
+            };
         }
         catch (OperationCanceledException)
         {
@@ -58,6 +67,16 @@ public sealed class GameReplayer(ReplayOptions options) : IRunReplayer
             await process.WaitForExitAsync(CancellationToken.None);
             return null;
         }
+    }
+
+    private const int RefusedExitCode = 3;
+    private const string RefusedPrefix = "refused: ";
+
+    private static ReplayResult? ParseRefusal(string output)
+    {
+        var line = output.Split('\n', StringSplitOptions.TrimEntries).FirstOrDefault(l => l.StartsWith(RefusedPrefix, StringComparison.Ordinal));
+        var why = line?[RefusedPrefix.Length..];
+        return why is { Length: > 0 and <= 200 } && !why.Contains('|') ? new ReplayResult(0, false, why) : null;
     }
 
     private static ReplayResult? Parse(string output)

@@ -4,10 +4,14 @@ namespace Rindrush.Replays;
 
 /// <summary>
 /// --replay FILE: plays a record again and prints two lines, "score N" and "game over" (or "no game over" when the
-/// replay's run did not end); "-" reads the record from standard input. Exit code 0, or 2 for a record that cannot be read.
+/// replay's run did not end); "-" reads the record from standard input. Exit code 0, or 2 for a record that cannot be read,
+/// or 3 with the line "refused: WHY" for a record that starts from stored values this game does not allow.
 /// </summary>
 public static class ReplayCommand
 {
+    public const int Refused = 3;
+    public const string RefusedPrefix = "refused: ";
+
     public static int Run(string path)
     {
         RunRecord record;
@@ -24,6 +28,11 @@ public static class ReplayCommand
         {
             Console.Error.WriteLine($"The run record is of version {record.GameVersion}; this game is {GameApp.Version}.");
             return 2;
+        }
+        if (RecordedValues.Problem(record.Start) is { } problem)
+        {
+            Console.WriteLine(RefusedPrefix + problem);
+            return Refused;
         }
         var outcome = ReplayedRun.Play(record);
         Console.WriteLine($"score {outcome.Score}");

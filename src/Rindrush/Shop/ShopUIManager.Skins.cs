@@ -1,6 +1,7 @@
 using Rindrush.Art;
 using Rindrush.Core;
 using Rindrush.Flow;
+using Rindrush.Host.Services;
 using Rindrush.Host.UI;
 
 namespace Rindrush.Shop;
@@ -179,7 +180,10 @@ public sealed partial class ShopUIManager
         }
     }
 
-    private bool Owned(int skin) => skin == 1 || Prefs.GetInt(StoredKeys.SkinBuyUnlocked(skin - 1), 0) == 1;
+    private bool Owned(int skin) => Owns(Prefs, skin);
+
+    /// <summary>Whether the store says skin <paramref name="skin"/> (1 cheddar, given, … 11 shrop) is the player's.</summary>
+    public static bool Owns(Prefs prefs, int skin) => skin == 1 || prefs.GetInt(StoredKeys.SkinBuyUnlocked(skin - 1), 0) == 1;
 
     /// <summary>The price of buyable skin <paramref name="skin"/> (2 mozzarella … 11 shrop) by its tier.</summary>
     public static int SkinPrice(int skin) => skin < FirstTier2Skin ? TIER_1_SKIN_PRICE : TIER_2_SKIN_PRICE;

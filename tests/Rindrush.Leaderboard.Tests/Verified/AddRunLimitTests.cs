@@ -167,6 +167,21 @@ public class AddRunLimitTests
     }
 
     [Fact]
+    public async Task ARecordTheGameRefusesToPlayIsRefusedWithItsReason()
+    {
+        var (service, code, game) = await StartAsync(new ReplayOptions(), new ReplayResult(0, false, "upgrade_times_li is 9, outside 1 to 3"));
+        await using var _ = service;
+        game.Release.SetResult();
+
+        using var answer = await PostAsync(service, code, Record(score: 120));
+
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, answer.StatusCode);
+        Assert.Equal("unprocessable: the run record starts from values the game does not allow: upgrade_times_li is 9, outside 1 to 3\n",
+            await answer.Content.ReadAsStringAsync(Cancel));
+        Assert.Equal("", await service.Client.GetStringAsync($"{(await service.Server.Boards.ListBoardsAsync(Cancel))[0].PublicCode}/pipe-get/ann", Cancel));
+    }
+
+    [Fact]
     public async Task APlainBoardRefusesARunAndAVerifiedOneAPlainAdd()
     {
         var (service, code, _) = await StartAsync(new ReplayOptions());
