@@ -16,9 +16,6 @@ internal readonly record struct ColliderOutline(bool IsCircle, Vector2 P0, Vecto
     private const float MinimumArea = 1e-6f;
     private const float Density = 1f;
 
-    // The engine copies the corners it is given, so one list serves every reshape (physics runs on one thread).
-    private static readonly Vertices Corners = new(4);
-
     public static ColliderOutline Circle(Vector2 centre, float radius) => new(true, centre, default, default, default, radius);
 
     public static ColliderOutline Box(Matrix3x2 toBody, Vector2 offset, Vector2 size)
@@ -44,7 +41,7 @@ internal readonly record struct ColliderOutline(bool IsCircle, Vector2 P0, Vecto
         if (MathF.Abs(Cross(P1 - P0, P3 - P0)) < MinimumArea)
             return null;
         // The engine orders the corners itself, so a mirrored transform is fine.
-        return new PolygonShape(new Vertices([P0.ToAether(), P1.ToAether(), P2.ToAether(), P3.ToAether()]), Density);
+        return new PolygonShape(Corners(), Density);
     }
 
     /// <summary>Gives an engine shape of the same kind this outline, in place; false when it cannot take it (another kind, or no area).</summary>
@@ -57,17 +54,15 @@ internal readonly record struct ColliderOutline(bool IsCircle, Vector2 P0, Vecto
                 circle.Position = P0.ToAether();
                 return true;
             case PolygonShape polygon when !IsCircle && MathF.Abs(Cross(P1 - P0, P3 - P0)) >= MinimumArea:
-                Corners.Clear();
-                Corners.Add(P0.ToAether());
-                Corners.Add(P1.ToAether());
-                Corners.Add(P2.ToAether());
-                Corners.Add(P3.ToAether());
-                polygon.Vertices = Corners;
+                if (!PolygonInPlace.TryReshape(polygon, P0.ToAether(), P1.ToAether(), P2.ToAether(), P3.ToAether()))
+                    polygon.Vertices = Corners();
                 return true;
             default:
                 return false;
         }
     }
+
+    private Vertices Corners() => [P0.ToAether(), P1.ToAether(), P2.ToAether(), P3.ToAether()];
 
     private static bool Near(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) <= Tolerance * Tolerance;
 
