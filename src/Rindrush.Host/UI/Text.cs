@@ -33,6 +33,11 @@ public sealed class Text : Graphic
     private Color coloredFor;
     private bool colorsValid;
 
+    // The widest paragraph of the plain text, as last measured, and the text and size it was measured for.
+    private float paragraphWidth;
+    private string? paragraphsMeasured;
+    private float paragraphsMeasuredSize = -1f;
+
     /// <summary>The text as shown: mark-up removed.</summary>
     public string PlainText
     {
@@ -54,11 +59,7 @@ public sealed class Text : Graphic
             Layout();
             var width = 0f;
             if (wrap)
-            {
-                var paragraphs = plainText.Split('\n');
-                foreach (var paragraph in paragraphs)
-                    width = MathF.Max(width, TextMetrics.Width(paragraph, fontSize));
-            }
+                width = WidestParagraph();
             else
             {
                 foreach (var line in lines)
@@ -66,6 +67,17 @@ public sealed class Text : Graphic
             }
             return new Vector2(MathF.Ceiling(width), MathF.Ceiling(lines.Count * LineHeight));
         }
+    }
+
+    private float WidestParagraph()
+    {
+        if (ReferenceEquals(paragraphsMeasured, plainText) && paragraphsMeasuredSize == fontSize)
+            return paragraphWidth;
+        var width = 0f;
+        foreach (var paragraph in plainText.Split('\n'))
+            width = MathF.Max(width, TextMetrics.Width(paragraph, fontSize));
+        (paragraphWidth, paragraphsMeasured, paragraphsMeasuredSize) = (width, plainText, fontSize);
+        return width;
     }
 
     /// <summary>The plain text of each laid-out line, top first.</summary>
