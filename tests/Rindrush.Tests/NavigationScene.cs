@@ -29,11 +29,12 @@ internal sealed partial class NavigationScene : SceneDriver
     private readonly LeaderboardConnection? leaderboards;
     private readonly int linesAtStart;
 
+    /// <param name="clock">The device clock, for a scene that opens at a chosen time of day.</param>
     /// <param name="adverts">The advert placements, in place of the game's own.</param>
     /// <param name="prefs">The store, for a scene that opens where an earlier launch left off; an empty one in memory if none.</param>
     public NavigationScene(Action<Prefs>? stored = null, bool newPlayer = false, LeaderboardConnection? leaderboards = null, Prefs? prefs = null,
-        string version = Version, AdvertSettings? adverts = null)
-        : base(FreshHost(QuietHost.Options() with { Prefs = prefs, Version = version }))
+        string version = Version, AdvertSettings? adverts = null, IClock? clock = null)
+        : base(FreshHost(QuietHost.Options() with { Prefs = prefs, Version = version, Clock = clock }))
     {
         this.leaderboards = leaderboards;
         Host.AddSystem(new RenderSystem(Host));

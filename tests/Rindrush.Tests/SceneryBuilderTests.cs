@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rindrush.Core;
 using Rindrush.Host;
 using Rindrush.Host.Objects;
@@ -6,34 +5,36 @@ using Rindrush.Host.Physics;
 using Rindrush.Host.Rendering;
 using Rindrush.Run;
 using Rindrush.Scenery;
+using Rindrush.Scenes;
 
 namespace Rindrush.Tests;
 
+/// <summary>The scenery of the game scene as the game builds it: lanes, road, sky, clouds, mountains and grass.</summary>
 [Collection("game")]
 public sealed class SceneryBuilderTests
 {
-    private const float LaneDistance = 1.5f;
-    private const float MiddleSurface = -2f;
-
     private sealed class Fixture : IDisposable
     {
-        public Fixture(int nightMode = 0)
-        {
-            Scene.Prefs.SetInt(StoredKeys.SettingsNightMode, nightMode);
-            Scene.Start(h =>
-            {
-                Camera = h.CreateObject("Main Camera").AddComponent(new Camera());
-                Objects = SceneryBuilder.Build(h, SceneryScene.Atlas, Camera, LaneDistance, MiddleSurface);
-            });
-        }
+        public Fixture(int nightMode = 0) => Scene = new NavigationScene(prefs => prefs.SetInt(StoredKeys.SettingsNightMode, nightMode));
 
-        public SceneryScene Scene { get; } = new();
-        public Camera Camera { get; private set; } = null!;
-        public SceneryObjects Objects { get; private set; } = null!;
+        public NavigationScene Scene { get; }
 
-        public SpriteRenderer[] Strips => [Objects.Ground.GroundTop!, Objects.Ground.GroundMid!, Objects.Ground.GroundBot!, Objects.Ground.BotCover!];
+        public Camera Camera => Scene.Object("Main Camera").RequireComponent<Camera>();
 
-        public IEnumerable<GameObject> Scrolling => Objects.Clouds.Concat(Objects.Mountains).Concat(Objects.Grass);
+        public GroundBehavior Ground => Scene.Host.FindObjectOfType<GroundBehavior>()!;
+
+        public SpriteRenderer[] Strips => [Ground.GroundTop!, Ground.GroundMid!, Ground.GroundBot!, Ground.BotCover!];
+
+        /// <summary>The solid lanes, top first: the parents of the road's strips.</summary>
+        public GameObject[] Lanes => [.. Strips.Take(3).Select(static s => s.Transform.Parent!.GameObject)];
+
+        public List<CloudBehavior> Clouds => Scene.Host.FindObjectsOfType<CloudBehavior>(includeInactive: true);
+
+        public List<MountainBehavior> Mountains => Scene.Host.FindObjectsOfType<MountainBehavior>(includeInactive: true);
+
+        public IEnumerable<GameObject> Scrolling => Clouds.Select(static c => c.GameObject)
+            .Concat(Mountains.Select(static m => m.GameObject))
+            .Concat(Scene.Host.FindObjectsOfType<GrassBehavior>(includeInactive: true).Select(static g => g.GameObject));
 
         public void Dispose() => Scene.Dispose();
     }
@@ -44,28 +45,27 @@ public sealed class SceneryBuilderTests
         using var fixture = new Fixture();
         var layers = fixture.Scene.Host.Layers;
 
-        var lanes = fixture.Objects.Lanes;
+        var lanes = fixture.Lanes;
         Assert.All(lanes, lane => Assert.Equal(RunTags.Ground, lane.Tag));
         Assert.Equal(
             [RunPhysicsLayers.GroundTop, RunPhysicsLayers.GroundMiddle, RunPhysicsLayers.GroundBottom],
             lanes.Select(lane => layers.LayerToName(lane.Layer)));
-        float[] surfaces = [MiddleSurface + LaneDistance, MiddleSurface, MiddleSurface - LaneDistance];
         for (var i = 0; i < 3; i++)
         {
             var box = lanes[i].GetComponent<BoxCollider2D>()!;
-            Assert.Equal(surfaces[i], lanes[i].Transform.Position.Y + box.offset.Y + box.size.Y / 2f, 0.0001f);
+            Assert.Equal(RunLayout.Surfaces[i], lanes[i].Transform.Position.Y + box.offset.Y + box.size.Y / 2f, 0.0001f);
         }
     }
 
     [Fact]
-    public void A_cheese_dropped_on_the_middle_lane_lights_it_through_the_lane_channel()
+    public void A_cheese_dropped_on_the_middle_lane_lights_it_and_its_tiles_through_the_lane_channel()
     {
         using var fixture = new Fixture();
 
         GameChannels.OnGroundMid.Raise();
-        fixture.Scene.StepSeconds(0.25f);
+        fixture.Scene.Run(0.25f);
 
-        var ground = fixture.Objects.Ground;
+        var ground = fixture.Ground;
         Assert.Equal((Color)ground.ActiveLaneColor, ground.GroundMid!.color);
         Assert.Equal((Color)ground.DefaultGroundColor, ground.GroundTop!.color);
         var tiles = ground.GroundMid.GetComponent<RoadStrip>()!.Tiles;
@@ -77,14 +77,12 @@ public sealed class SceneryBuilderTests
     public void The_leveler_reaches_every_cloud_and_mountain_of_both_rows()
     {
         using var fixture = new Fixture();
+        var leveler = fixture.Scene.Leveler;
 
-        var clouds = fixture.Objects.Clouds.Select(c => c.GetComponent<IScrollingScenery>()).ToArray();
-        var mountains = fixture.Objects.Mountains.Select(m => m.GetComponent<IScrollingScenery>()).ToArray();
-
-        Assert.All(clouds, c => Assert.IsType<CloudBehavior>(c));
-        Assert.All(mountains, m => Assert.IsType<MountainBehavior>(m));
-        Assert.Equal([false, true], clouds.Select(c => c!.IsBackground).Distinct().Order());
-        Assert.Equal([false, true], mountains.Select(m => m!.IsBackground).Distinct().Order());
+        Assert.Equal(fixture.Clouds.Select(static c => c.GameObject).ToHashSet(), leveler.Clouds.ToHashSet());
+        Assert.Equal(fixture.Mountains.Select(static m => m.GameObject).ToHashSet(), leveler.Mountains.ToHashSet());
+        Assert.Equal([false, true], fixture.Clouds.Select(static c => ((IScrollingScenery)c).IsBackground).Distinct().Order());
+        Assert.Equal([false, true], fixture.Mountains.Select(static m => ((IScrollingScenery)m).IsBackground).Distinct().Order());
     }
 
     [Fact]
@@ -92,7 +90,9 @@ public sealed class SceneryBuilderTests
     {
         using var fixture = new Fixture(nightMode: 1);
 
-        var renderers = fixture.Scene.Host.FindObjectsOfType<SpriteRenderer>(includeInactive: true);
+        var renderers = new[] { "SkyBand", "NightStars", "Scenery", "Road" }
+            .SelectMany(root => fixture.Scene.Object(root).GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            .ToList();
 
         Assert.True(renderers.Count > 100);
         Assert.All(renderers, r => Assert.True(r.sortingOrder < -2, $"{r} draws at {r.sortingOrder}"));
@@ -102,13 +102,12 @@ public sealed class SceneryBuilderTests
     public void A_night_scene_shows_night_from_its_first_frame_on()
     {
         using var fixture = new Fixture(nightMode: 1);
-        var objects = fixture.Objects;
 
         Assert.True(GameData.nightTime);
-        Assert.True(objects.NightStars.ActiveSelf);
+        Assert.True(fixture.Scene.Object("NightStars").ActiveSelf);
         Assert.Equal(Color.FromBytes(22, 40, 69), fixture.Camera.backgroundColor);
         Assert.All(fixture.Strips, strip => Assert.Equal(Color.FromBytes(0, 89, 34), strip.color));
-        Assert.All(objects.Clouds, c => Assert.Equal((Color)c.RequireComponent<CloudBehavior>().NightTimeColor, c.RequireComponent<SpriteRenderer>().color));
+        Assert.All(fixture.Clouds, c => Assert.Equal((Color)c.NightTimeColor, c.GameObject.RequireComponent<SpriteRenderer>().color));
     }
 
     [Fact]
@@ -126,7 +125,7 @@ public sealed class SceneryBuilderTests
         for (var frame = 0; frame < 300; frame++)
         {
             var before = scrolling.ToDictionary(item => item, item => item.Transform.Position.X);
-            fixture.Scene.Step(2);
+            fixture.Scene.Host.StepFrames(2);
             foreach (var item in scrolling)
             {
                 var x = item.Transform.Position.X;
@@ -149,15 +148,15 @@ public sealed class SceneryBuilderTests
     public void The_road_markings_pass_at_the_obstacle_speed()
     {
         using var fixture = new Fixture();
-        var strip = fixture.Objects.Ground.GroundBot!;
+        var strip = fixture.Ground.GroundBot!;
         var period = strip.sprite!.Size.X * strip.Transform.LocalScale.X;
         var x = strip.Transform.LocalPosition.X;
 
         GameData.objectSpeed = 20f;
-        fixture.Scene.Step(3);
+        fixture.Scene.Host.StepFrames(3);
 
         var moved = x - strip.Transform.LocalPosition.X;
-        Assert.Equal(3 * 20f * SceneryScene.Frame, (moved + period) % period, 0.001f);
+        Assert.Equal(3 * 20f * SceneDriver.Frame, (moved + period) % period, 0.001f);
         Assert.InRange(strip.Transform.LocalPosition.X, -period, 0f);
     }
 }

@@ -3,52 +3,43 @@ using Rindrush.Host;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Rendering;
 using Rindrush.Scenery;
+using Rindrush.Sound;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's time of day: decided from the stored choice or the device clock, set by the settings' buttons, and the stars.</summary>
 [Collection("game")]
 public sealed class SceneryDayNightTests
 {
     private static readonly Color NightSky = Color.FromBytes(22, 40, 69);
     private static readonly Color DaySky = Color.FromBytes(114, 169, 255);
 
-    private sealed class Fixture : IDisposable
-    {
-        public Fixture(int hour, int minute = 0, int? auto = null, int? nightMode = null)
+    private static NavigationScene Scene(int hour, int minute = 0, int? auto = null, int? nightMode = null) =>
+        new(prefs =>
         {
-            Scene = new SceneryScene(hour, minute);
             if (auto is { } a)
-                Scene.Prefs.SetInt(StoredKeys.SettingsNightDayAuto, a);
+                prefs.SetInt(StoredKeys.SettingsNightDayAuto, a);
             if (nightMode is { } n)
-                Scene.Prefs.SetInt(StoredKeys.SettingsNightMode, n);
-            Taps = new TapRecorder(Scene.Prefs);
-            Scene.Start(h =>
-            {
-                Camera = h.CreateObject("Main Camera").AddComponent(new Camera());
-                Camera.GameObject.AddComponent(new CameraController());
-                Stars = h.CreateObject("NightStars");
-                Stars.SetActive(false);
-                SkyStars = h.CreateObject("SkyStars", Stars.Transform).Transform;
-                Stars.AddComponent(new NightStarsBehavior
-                {
-                    SkyStars = SkyStars,
-                    startingYPos = -3f,
-                    originalYPos = 1f,
-                    destinationYPos = 2f,
-                    loopAnimSpeed = 2f,
-                });
-                Setter = h.CreateObject("DayNightSetter").AddComponent(new DayNightSetter { SFX = Taps, NightStars = Stars });
-            });
-        }
+                prefs.SetInt(StoredKeys.SettingsNightMode, n);
+        }, clock: FixedClock.At(hour, minute));
 
-        public SceneryScene Scene { get; }
-        public TapRecorder Taps { get; }
-        public Camera Camera { get; private set; } = null!;
-        public GameObject Stars { get; private set; } = null!;
-        public Transform SkyStars { get; private set; } = null!;
-        public DayNightSetter Setter { get; private set; } = null!;
+    private static GameObject Stars(NavigationScene scene) => scene.Object("NightStars");
 
-        public void Dispose() => Scene.Dispose();
+    private static NightStarsBehavior StarsBehaviour(NavigationScene scene) => Stars(scene).RequireComponent<NightStarsBehavior>();
+
+    private static Transform SkyStars(NavigationScene scene) => StarsBehaviour(scene).SkyStars!;
+
+    private static Color Sky(NavigationScene scene) => scene.Object("Main Camera").RequireComponent<Camera>().backgroundColor;
+
+    private static DayNightSetter Setter(NavigationScene scene) => scene.Object("DayNightSetter").RequireComponent<DayNightSetter>();
+
+    /// <summary>The two lines the setter logs when it decides, one after the other.</summary>
+    private static void AssertDecided(NavigationScene scene, string mode, string decision)
+    {
+        var lines = scene.Host.Log.Lines.ToList();
+        var at = lines.LastIndexOf(mode);
+        Assert.True(at >= 0 && at + 1 < lines.Count, $"'{mode}' was not logged");
+        Assert.Equal(decision, lines[at + 1]);
     }
 
     [Theory]
@@ -63,14 +54,12 @@ public sealed class SceneryDayNightTests
     public void Automatic_mode_follows_the_device_clock(int hour, int minute, int storedAuto, bool night)
     {
         // Any stored value other than 0 counts as automatic; the manual key would say the opposite.
-        using var fixture = new Fixture(hour, minute, auto: storedAuto, nightMode: night ? 0 : 1);
+        using var scene = Scene(hour, minute, auto: storedAuto, nightMode: night ? 0 : 1);
 
         Assert.Equal(night, GameData.nightTime);
         Assert.True(GameData.autoTimeMode);
-        Assert.Equal(night, fixture.Stars.ActiveSelf);
-        Assert.Equal(
-            ["Automatic Day/Night Mode: True", night ? "Auto + NightTime!" : "Auto + DayTime!"],
-            fixture.Scene.Lines.TakeLast(2));
+        Assert.Equal(night, Stars(scene).ActiveSelf);
+        AssertDecided(scene, "Automatic Day/Night Mode: True", night ? "Auto + NightTime!" : "Auto + DayTime!");
     }
 
     [Theory]
@@ -80,51 +69,53 @@ public sealed class SceneryDayNightTests
     [InlineData(3, 22, false, "ERROR: Please check Night Mode code!")]
     public void Manual_mode_follows_the_stored_choice_whatever_the_hour(int? nightMode, int hour, bool night, string line)
     {
-        GameData.nightTime = !night;
-        using var fixture = new Fixture(hour, nightMode: nightMode);
+        using var scene = Scene(hour, nightMode: nightMode);
 
         Assert.Equal(night, GameData.nightTime);
         Assert.False(GameData.autoTimeMode);
-        Assert.Equal(night, fixture.Stars.ActiveSelf);
-        Assert.Equal(["Automatic Day/Night Mode: False", line], fixture.Scene.Lines.TakeLast(2));
+        Assert.Equal(night, Stars(scene).ActiveSelf);
+        AssertDecided(scene, "Automatic Day/Night Mode: False", line);
     }
 
     public static TheoryData<string, int, int, int, int, bool> Buttons => new()
     {
-        { nameof(DayNightSetter.ActivateAutoMode), 0, 1, 1, 1, false },
-        { nameof(DayNightSetter.ActivateNightMode), 1, 0, 0, 1, true },
-        { nameof(DayNightSetter.ActivateDayMode), 0, 1, 0, 0, false },
+        { "TimeAutoButton", 0, 1, 1, 1, false },
+        { "NightModeButton", 1, 0, 0, 1, true },
+        { "DayModeButton", 0, 1, 0, 0, false },
     };
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void A_mode_button_taps_then_stores_then_decides_again(string button, int storedAuto, int storedNight, int auto, int nightMode, bool night)
+    public void A_mode_button_taps_stores_and_decides_again(string button, int storedAuto, int storedNight, int auto, int nightMode, bool night)
     {
-        using var fixture = new Fixture(12, auto: storedAuto, nightMode: storedNight);
+        using var scene = Scene(12, auto: storedAuto, nightMode: storedNight);
         Assert.Equal(!night, GameData.nightTime);
+        scene.Press("SettingsButton");
+        scene.Run(0.8f);
+        var sounds = scene.Audio.Played.Count;
 
-        Press(fixture.Setter, button);
+        scene.Press(button);
 
-        Assert.Equal([(storedAuto, storedNight)], fixture.Taps.Taps);
-        Assert.Equal(auto, fixture.Scene.Prefs.GetInt(StoredKeys.SettingsNightDayAuto, -1));
-        Assert.Equal(nightMode, fixture.Scene.Prefs.GetInt(StoredKeys.SettingsNightMode, -1));
+        Assert.Single(scene.ClipsSince(sounds), SoundNames.SFXButtonTap);
+        Assert.Equal(auto, scene.Host.Prefs.GetInt(StoredKeys.SettingsNightDayAuto, -1));
+        Assert.Equal(nightMode, scene.Host.Prefs.GetInt(StoredKeys.SettingsNightMode, -1));
         Assert.Equal(night, GameData.nightTime);
-        Assert.Equal(night, fixture.Stars.ActiveSelf);
+        Assert.Equal(night, Stars(scene).ActiveSelf);
     }
 
     [Fact]
     public void Automatic_button_at_noon_turns_manual_night_to_day_at_once()
     {
-        using var fixture = new Fixture(12, nightMode: 1);
-        Assert.Equal(NightSky, fixture.Camera.backgroundColor);
-        Assert.True(fixture.Stars.ActiveSelf);
+        using var scene = Scene(12, nightMode: 1);
+        Assert.Equal(NightSky, Sky(scene));
+        Assert.True(Stars(scene).ActiveSelf);
 
-        fixture.Setter.ActivateAutoMode();
+        Setter(scene).ActivateAutoMode();
 
         Assert.False(GameData.nightTime);
-        Assert.False(fixture.Stars.ActiveSelf);
-        fixture.Scene.Step();
-        Assert.Equal(DaySky, fixture.Camera.backgroundColor);
+        Assert.False(Stars(scene).ActiveSelf);
+        scene.Host.Step(SceneDriver.Frame);
+        Assert.Equal(DaySky, Sky(scene));
     }
 
     [Theory]
@@ -132,75 +123,69 @@ public sealed class SceneryDayNightTests
     [InlineData(true)]
     public void The_camera_shows_the_sky_of_the_time_of_day_opaque(bool night)
     {
-        using var fixture = new Fixture(12, nightMode: night ? 0 : 1);
+        using var scene = Scene(12, nightMode: night ? 0 : 1);
         GameData.nightTime = night;
 
-        fixture.Scene.Step();
+        scene.Host.Step(SceneDriver.Frame);
 
-        Assert.Equal(night ? NightSky : DaySky, fixture.Camera.backgroundColor);
+        Assert.Equal(night ? NightSky : DaySky, Sky(scene));
     }
 
     [Fact]
     public void Stars_rise_from_their_start_height_and_then_drift_between_their_ends()
     {
-        using var fixture = new Fixture(12, nightMode: 1);
-        var sky = fixture.SkyStars;
-        Assert.Equal(-3f, sky.Position.Y);
+        using var scene = Scene(12, nightMode: 1);
+        var stars = StarsBehaviour(scene);
+        var sky = SkyStars(scene);
+        Assert.True(stars.startingYPos < stars.originalYPos && stars.originalYPos < stars.destinationYPos);
+        Assert.Equal(stars.startingYPos, sky.Position.Y, 0.1f);
 
-        fixture.Scene.StepSeconds(0.5f);
-        Assert.InRange(sky.LocalPosition.Y, -3f, 1f);
-        fixture.Scene.StepSeconds(0.55f);
-        Assert.Equal(1f, sky.LocalPosition.Y, 0.01f);
+        scene.Run(0.5f);
+        Assert.InRange(sky.LocalPosition.Y, stars.startingYPos, stars.originalYPos);
+        scene.Run(0.55f);
+        Assert.Equal(stars.originalYPos, sky.LocalPosition.Y, 0.01f);
 
         var highest = float.MinValue;
         var lowestAfterTop = float.MaxValue;
-        for (var i = 0; i < (int)(4.5f / SceneryScene.Frame); i++)
+        for (var i = 0; i < (int)((2f * stars.loopAnimSpeed + 0.5f) / SceneDriver.Frame); i++)
         {
-            fixture.Scene.Step();
+            scene.Host.Step(SceneDriver.Frame);
             highest = MathF.Max(highest, sky.LocalPosition.Y);
-            if (highest >= 2f - 0.001f)
+            if (highest >= stars.destinationYPos - 0.001f)
                 lowestAfterTop = MathF.Min(lowestAfterTop, sky.LocalPosition.Y);
         }
-        Assert.Equal(2f, highest, 0.001f);
-        Assert.Equal(1f, lowestAfterTop, 0.02f);
+        Assert.Equal(stars.destinationYPos, highest, 0.001f);
+        Assert.Equal(stars.originalYPos, lowestAfterTop, 0.02f);
     }
 
     [Fact]
     public void Night_pressed_again_leaves_the_rising_stars_alone()
     {
-        using var fixture = new Fixture(12, nightMode: 1);
-        fixture.Scene.StepSeconds(0.5f);
-        var height = fixture.SkyStars.LocalPosition.Y;
+        using var scene = Scene(12, nightMode: 1);
+        scene.Run(0.5f);
+        var height = SkyStars(scene).LocalPosition.Y;
 
-        fixture.Setter.ActivateNightMode();
-        fixture.Scene.Step();
+        Setter(scene).ActivateNightMode();
+        scene.Host.Step(SceneDriver.Frame);
 
-        Assert.True(fixture.SkyStars.LocalPosition.Y > height);
+        Assert.True(SkyStars(scene).LocalPosition.Y > height);
     }
 
     [Fact]
     public void Day_then_night_again_restarts_the_stars_from_their_start_height()
     {
-        using var fixture = new Fixture(12, nightMode: 1);
-        fixture.Scene.StepSeconds(2f);
+        using var scene = Scene(12, nightMode: 1);
+        var stars = StarsBehaviour(scene);
+        scene.Run(2f);
 
-        fixture.Setter.ActivateDayMode();
-        fixture.Scene.StepSeconds(0.5f);
-        fixture.Setter.ActivateNightMode();
+        scene.Press("SettingsButton");
+        scene.Run(0.8f);
+        scene.Press("DayModeButton");
+        scene.Run(0.5f);
+        scene.Press("NightModeButton");
 
-        Assert.Equal(-3f, fixture.SkyStars.Position.Y);
-        fixture.Scene.StepSeconds(1.1f);
-        Assert.Equal(1f, fixture.SkyStars.LocalPosition.Y, 0.01f);
-    }
-
-    private static void Press(DayNightSetter setter, string button)
-    {
-        switch (button)
-        {
-            case nameof(DayNightSetter.ActivateAutoMode): setter.ActivateAutoMode(); break;
-            case nameof(DayNightSetter.ActivateNightMode): setter.ActivateNightMode(); break;
-            case nameof(DayNightSetter.ActivateDayMode): setter.ActivateDayMode(); break;
-            default: throw new ArgumentOutOfRangeException(nameof(button), button, null);
-        }
+        Assert.InRange(SkyStars(scene).Position.Y, stars.startingYPos, stars.startingYPos + 0.2f);
+        scene.Run(1.1f);
+        Assert.Equal(stars.originalYPos, SkyStars(scene).LocalPosition.Y, 0.01f);
     }
 }

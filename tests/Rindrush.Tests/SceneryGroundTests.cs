@@ -5,6 +5,7 @@ using Rindrush.Scenery;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's road: the lit lane follows the cheese's lane channels and the time of day.</summary>
 [Collection("game")]
 public sealed class SceneryGroundTests
 {
@@ -14,28 +15,30 @@ public sealed class SceneryGroundTests
 
     private sealed class Fixture : IDisposable
     {
-        public Fixture(bool night = false)
-        {
-            GameData.nightTime = night;
-            Scene.Start(h =>
-            {
-                Strips = [.. Enumerable.Range(0, 4).Select(i => h.CreateObject("Strip" + i).AddComponent(new SpriteRenderer()))];
-                Ground = h.CreateObject("Ground").AddComponent(new GroundBehavior
-                {
-                    GroundTop = Strips[0],
-                    GroundMid = Strips[1],
-                    GroundBot = Strips[2],
-                    BotCover = Strips[3],
-                    ActiveLaneColor = Lit,
-                });
-            });
-        }
+        public Fixture(bool night = false) =>
+            Scene = new NavigationScene(prefs => prefs.SetInt(StoredKeys.SettingsNightMode, night ? 1 : 0));
 
-        public SceneryScene Scene { get; } = new();
-        public SpriteRenderer[] Strips { get; private set; } = [];
-        public GroundBehavior Ground { get; private set; } = null!;
+        public NavigationScene Scene { get; }
+
+        public GroundBehavior Ground => Scene.Host.FindObjectOfType<GroundBehavior>()!;
+
+        public SpriteRenderer[] Strips => [Ground.GroundTop!, Ground.GroundMid!, Ground.GroundBot!, Ground.BotCover!];
 
         public Color[] Colors => [.. Strips.Select(s => s.color)];
+
+        /// <summary>The lane's channel, as the cheese raises it on entering the lane; any other number goes to the road itself.</summary>
+        public void Enter(int lane)
+        {
+            switch (lane)
+            {
+                case 1: GameChannels.OnGroundTop.Raise(); break;
+                case 2: GameChannels.OnGroundMid.Raise(); break;
+                case 3: GameChannels.OnGroundBot.Raise(); break;
+                default: Ground.LightUpActiveLane(lane); break;
+            }
+        }
+
+        public void Run(float seconds) => Scene.Run(seconds);
 
         public void Dispose() => Scene.Dispose();
     }
@@ -54,10 +57,10 @@ public sealed class SceneryGroundTests
         var baseColor = night ? Night : Day;
         Assert.All(fixture.Colors, c => Assert.Equal(baseColor, c));
 
-        fixture.Ground.LightUpActiveLane(lane);
-        fixture.Scene.StepSeconds(0.1f);
+        fixture.Enter(lane);
+        fixture.Run(0.1f);
         var halfway = fixture.Strips[litStrip].color;
-        fixture.Scene.StepSeconds(0.12f);
+        fixture.Run(0.12f);
 
         Assert.NotEqual(baseColor, halfway);
         Assert.NotEqual((Color)Lit, halfway);
@@ -68,17 +71,17 @@ public sealed class SceneryGroundTests
     public void The_next_lane_puts_the_last_one_back_at_once_and_fades_in_two_tenths_of_a_second()
     {
         using var fixture = new Fixture();
-        fixture.Ground.LightUpActiveLane(1);
-        fixture.Scene.StepSeconds(0.3f);
+        fixture.Enter(1);
+        fixture.Run(0.3f);
 
-        fixture.Ground.LightUpActiveLane(2);
+        fixture.Enter(2);
         Assert.Equal(Day, fixture.Strips[0].color);
         Assert.Equal(Day, fixture.Strips[1].color);
 
-        fixture.Scene.StepSeconds(0.1f);
+        fixture.Run(0.1f);
         var middle = fixture.Strips[1].color;
         Assert.Equal(Color.Lerp(Day, Lit, 0.5f).G, middle.G, 0.03f);
-        fixture.Scene.StepSeconds(0.1f);
+        fixture.Run(0.1f);
         Assert.Equal((Color)Lit, fixture.Strips[1].color);
     }
 
@@ -86,15 +89,15 @@ public sealed class SceneryGroundTests
     public void A_fade_still_running_at_the_next_lane_change_ends_lit_until_the_lane_after()
     {
         using var fixture = new Fixture();
-        fixture.Ground.LightUpActiveLane(1);
-        fixture.Scene.StepSeconds(0.1f);
+        fixture.Enter(1);
+        fixture.Run(0.1f);
 
-        fixture.Ground.LightUpActiveLane(2);
-        fixture.Scene.StepSeconds(0.3f);
+        fixture.Enter(2);
+        fixture.Run(0.3f);
         Assert.Equal([Lit, Lit, Day, Day], fixture.Colors);
 
-        fixture.Ground.LightUpActiveLane(3);
-        fixture.Scene.StepSeconds(0.3f);
+        fixture.Enter(3);
+        fixture.Run(0.3f);
         Assert.Equal([Day, Day, Lit, Day], fixture.Colors);
     }
 
@@ -104,10 +107,10 @@ public sealed class SceneryGroundTests
         using var fixture = new Fixture();
 
         GameData.nightTime = true;
-        fixture.Scene.Step();
+        fixture.Run(SceneDriver.Frame);
         Assert.All(fixture.Colors, c => Assert.Equal(Day, c));
 
-        fixture.Ground.LightUpActiveLane(2);
+        fixture.Enter(2);
         Assert.Equal([Night, Night, Night, Night], fixture.Colors);
     }
 }
