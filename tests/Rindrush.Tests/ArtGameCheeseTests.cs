@@ -38,6 +38,22 @@ public class ArtGameCheeseTests
         Assert.True(PixelsOf(spin).Count(p => p.Pixel.A > 128) > body.Width * body.Height / 100, $"{GameSprites.SkinName(skin)} has too little on its spinning part to show the spin");
     }
 
+    /// <summary>Marks that look the same turned a quarter round (rings, even dots) hide the wheel's spin.</summary>
+    [Theory]
+    [MemberData(nameof(Skins))]
+    public void TheSpinningPartLooksDifferentTurnedAQuarter(int skin)
+    {
+        var spin = Atlas[GameSprites.CheeseSpin(skin)];
+
+        double change = PixelsOf(spin).Average(p =>
+        {
+            var turned = PixelAt(spin, p.Y, spin.Width - 1 - p.X);
+            return Math.Abs(p.Pixel.R - turned.R) + Math.Abs(p.Pixel.G - turned.G) + Math.Abs(p.Pixel.B - turned.B) + Math.Abs(p.Pixel.A - turned.A);
+        });
+
+        Assert.True(change > 15, $"{GameSprites.SkinName(skin)} changes by only {change:F1} a pixel when turned a quarter round, so its spin would not show");
+    }
+
     [Theory]
     [MemberData(nameof(Skins))]
     public void TheWheelIsRoundAndFillsItsSprite(int skin)

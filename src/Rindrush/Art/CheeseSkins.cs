@@ -79,42 +79,46 @@ internal static class CheeseSkins
             }));
     }
 
-    /// <summary>A white bloomy rind, downy and flecked, round a straw-coloured paste so ripe that it oozes out over the rind in one place.</summary>
+    /// <summary>A white bloomy rind, downy and flecked, round a straw-coloured paste that ripens soft and golden just under it.</summary>
     private static CheeseLook Brie()
     {
         var rind = new SKColor(252, 250, 244);
-        var paste = new SKColor(250, 224, 146);
+        var paste = new SKColor(250, 226, 152);
         const float RindWidth = 12f;
         return new CheeseLook(rind,
-            c => Round(c, paste, rind, RindWidth, new SKColor(190, 166, 124)),
+            c =>
+            {
+                Round(c, paste, rind, RindWidth, new SKColor(190, 166, 124));
+                float under = UnderRind(RindWidth);
+                using var creamline = ArtStyle.Stroke(new SKColor(234, 190, 96, 150), 5f);
+                creamline.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
+                c.Save();
+                using (var inside = new SKPath())
+                {
+                    inside.AddCircle(Centre, Centre, under);
+                    c.ClipPath(inside, antialias: true);
+                }
+                c.DrawCircle(Centre, Centre, under - 0.5f, creamline);
+                c.Restore();
+            },
             c => Marks(c, () =>
             {
                 float under = UnderRind(RindWidth);
                 Dabs(c, 31, new SKColor(226, 210, 178, 200), 22, 2f, 4.5f, under + 1f, InnerRadius);
                 Dabs(c, 37, SKColors.White, 30, 2f, 4f, under - 1f, InnerRadius);
                 Speckles(c, 33, new SKColor(200, 150, 90), 16, 0.8f, 1.8f, under + 2f, InnerRadius - 1f);
-                // The ooze: two runs of paste that bulge out over the rind and join the paste inside it.
-                using var ooze = new SKPath();
-                foreach (var (angle, reach, size) in new[] { (0.8, 3.5f, 7f), (1.1, 2f, 5f), (0.55, 0.5f, 4f), (0.85, -5f, 9f) })
+                // Where the rind has split, the soft paste bulges into the gap.
+                using var split = new SKPath();
+                foreach (var (angle, reach, size) in new[] { (0.8, 2f, 5f), (1.05, 0.5f, 3.5f), (0.8, -4f, 6f) })
                 {
                     var at = Polar(angle, under + reach);
-                    ooze.AddCircle(at.X, at.Y, size);
+                    split.AddCircle(at.X, at.Y, size);
                 }
-                using var joined = ooze.Simplify();
-                using (var fill = ArtStyle.Fill(ArtStyle.Shade(paste, 0.98f)))
-                    c.DrawPath(joined, fill);
-                c.Save();
-                using (var rindOnly = new SKPath())
-                {
-                    rindOnly.AddCircle(Centre, Centre, under + 0.5f);
-                    c.ClipPath(rindOnly, SKClipOperation.Difference, antialias: true);
-                }
-                using (var edge = ArtStyle.Stroke(ArtStyle.Shade(paste, 0.78f), 1.2f))
-                    c.DrawPath(joined, edge);
-                c.Restore();
-                using var shine = ArtStyle.Fill(SKColors.White.WithAlpha(230));
-                var glint = Polar(0.72, under + 5f);
-                c.DrawOval(glint, new SKSize(2.6f, 1.5f), shine);
+                using var bulge = split.Simplify();
+                using (var fill = ArtStyle.Fill(new SKColor(244, 206, 118)))
+                    c.DrawPath(bulge, fill);
+                using var shine = ArtStyle.Fill(SKColors.White.WithAlpha(220));
+                c.DrawOval(Polar(0.74, under + 2.5f), new SKSize(2f, 1.2f), shine);
             }));
     }
 
@@ -189,6 +193,9 @@ internal static class CheeseSkins
                 c.DrawLine(to, new SKPoint(98, 69), strip);
                 using (var torn = TornBand(from, to, 7f, 2f, 13))
                 {
+                    // The torn wax shows its thickness as a pale lip round the opening.
+                    using (var lip = ArtStyle.Stroke(new SKColor(250, 130, 126), 4f))
+                        c.DrawPath(torn, lip);
                     using (var fill = ArtStyle.Fill(ArtStyle.SoftGradient(paste, from.Y - 6, to.Y + 6)))
                         c.DrawPath(torn, fill);
                     using var edge = ArtStyle.Stroke(cut, 1.4f);
@@ -272,7 +279,7 @@ internal static class CheeseSkins
             {
                 float under = UnderRind(10f);
                 using var creamline = ArtStyle.Stroke(new SKColor(232, 222, 192), 3f);
-                using (var line = Wobble(Centre, Centre, under - 2f, 0.7f, 8, 11))
+                using (var line = Wobble(Centre, Centre, under - 2f, 0.5f, 13, 11))
                     c.DrawPath(line, creamline);
                 Dabs(c, 101, new SKColor(128, 140, 156, 220), 18, 2.5f, 5f, under + 1f, InnerRadius);
                 Dabs(c, 103, new SKColor(30, 32, 38, 200), 12, 2f, 4f, under + 1f, InnerRadius);

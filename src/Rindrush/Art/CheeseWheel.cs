@@ -247,8 +247,10 @@ internal static class CheeseWheel
     public static void Openings(SKCanvas c, int seed, SKColor face, int count, float minSize, float maxSize, float fromRadius, float toRadius)
     {
         var random = new Random(seed);
-        using var fill = ArtStyle.Fill(ArtStyle.Shade(face, 0.84f));
-        using var shadow = ArtStyle.Fill(ArtStyle.Shade(face, 0.7f));
+        // Pale pastes keep their full saturation when shaded, so the openings mix in a warm grey instead.
+        var dark = new SKColor(176, 128, 64);
+        using var fill = ArtStyle.Fill(Mix(face, dark, 0.2f));
+        using var shadow = ArtStyle.Fill(Mix(face, dark, 0.42f));
         for (int i = 0; i < count; i++)
         {
             double angle = 2 * Math.PI * (i + random.NextDouble() * 0.7) / count;
