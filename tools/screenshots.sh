@@ -1,6 +1,7 @@
 #!/bin/bash
 # Takes the screenshots of every screen from the Release build in a window under a private Xvfb display, each from
-# its own fresh data folder with the game's --screenshot option, so the same build gives the same pictures.
+# its own fresh data folder with the game's --screenshot option, which steps the game by a fixed frame time: the same
+# build gives the same pictures, and a headless run with the same options (and a "dump" step) shows what a shot holds.
 # Usage: tools/screenshots.sh OUTDIR   (run from the checkout after `dotnet build -c Release`; needs xvfb)
 set -u
 [ $# -eq 1 ] || { echo "usage: $0 OUTDIR"; exit 2; }
@@ -25,11 +26,12 @@ no_tutorial=(--prefs-int settings_tutorial=0)
 script() { local f=$work/$1.txt; shift; printf '%s\n' "$@" >"$f"; echo "$f"; }
 
 failed=0
-# shot NAME AT [GAME OPTION...]: a window run in a fresh data folder (or $data when set), saving the frame at AT s.
+# shot NAME AT [GAME OPTION...]: a window run in a fresh data folder (or $data when set), with seed 7 (or $seed),
+# saving the frame at AT s.
 shot() {
   local name=$1 at=$2; shift 2
   local dir=${data:-$work/data-$name}
-  if timeout 120 dotnet "$dll" --data-dir "$dir" --seed 7 --screenshot "$out/$name.png" --at "$at" "$@" \
+  if timeout 120 dotnet "$dll" --data-dir "$dir" --seed "${seed:-7}" --screenshot "$out/$name.png" --at "$at" "$@" \
       >"$work/$name.log" 2>&1 && [ -s "$out/$name.png" ]; then
     echo "$name.png"
   else
@@ -41,10 +43,13 @@ play=$(script play "1.0 press PlayButton")
 shot splash 0.5 "${day[@]}"
 shot menu-day 2 --scene game "${day[@]}" "${named[@]}"
 shot menu-night 2 --scene game "${night[@]}" "${named[@]}"
-# By day the first obstacle is in the cheese's lane: a change of lane keeps the run going.
-dodge=$(script dodge "1.0 press PlayButton" "5.0 swipe up")
-shot run-day 12 --scene game --script "$dodge" "${day[@]}" "${named[@]}" "${no_tutorial[@]}"
-shot run-night 12 --scene game --script "$play" "${night[@]}" "${named[@]}" "${no_tutorial[@]}"
+shot settings 2.5 --scene game --script "$(script settings "1.0 press SettingsButton")" "${day[@]}" "${named[@]}"
+# The run keeps one obstacle in view at a time. By day the cheese moves up to the top lane and jumps the mousetrap
+# that comes along it, caught at the top of the jump; by night it rolls in the bottom lane past a rolling pin on its
+# stand, dimmed in the middle lane.
+jump=$(script jump "1.0 press PlayButton" "5.0 swipe up" "7.95 tap")
+shot run-day 8.22 --scene game --script "$jump" "${day[@]}" "${named[@]}" "${no_tutorial[@]}"
+seed=8 shot run-night 7.85 --scene game --script "$(script dodge "1.0 press PlayButton" "5.0 swipe down")" "${night[@]}" "${named[@]}" "${no_tutorial[@]}"
 shot tutorial 3 --scene game --script "$play" "${day[@]}" "${named[@]}"
 shot pause 5 --scene game --script "$(script pause "1.0 press PlayButton" "4.0 press PauseButton")" \
   "${day[@]}" "${named[@]}" "${no_tutorial[@]}"
