@@ -8,7 +8,7 @@ return args switch
     ["frames", .. var rest] => FrameRun.Run(rest),
     ["table", .. var rest] => Table.Run(rest),
     ["leaderboard-screen", .. var rest] => await BoardScreenRun.RunAsync(rest),
-    ["replay", .. var rest] => Rindrush.Bench.Replays.ReplayBench.Run(rest),
+    ["replay", .. var rest] => await Rindrush.Bench.Replays.ReplayBench.RunAsync(rest),
     _ => Usage(),
 };
 
@@ -18,6 +18,6 @@ static int Usage()
     Console.Error.WriteLine("       Rindrush.Bench frames [--seconds N] [--warm-up N] [--seed N] [--menu true]");
     Console.Error.WriteLine("       Rindrush.Bench table [--rounds N] [--game RINDRUSH_DLL]");
     Console.Error.WriteLine("       Rindrush.Bench leaderboard-screen");
-    Console.Error.WriteLine("       Rindrush.Bench replay [--seconds 180] [--rounds 3]");
+    Console.Error.WriteLine("       Rindrush.Bench replay [--seconds 180] [--rounds 3] [--game DIR]");
     return 2;
 }

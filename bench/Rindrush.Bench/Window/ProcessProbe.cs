@@ -7,13 +7,18 @@ internal static class ProcessProbe
 {
     private static readonly double TicksPerSecond = 100.0;
 
-    public static double CpuSeconds(int pid)
+    // Fields after the command's closing parenthesis: state is field 3, utime 14, stime 15, cutime 16 and cstime 17.
+    public static double CpuSeconds(int pid) => StatSeconds($"/proc/{pid}/stat", 11);
+
+    /// <summary>CPU seconds of this process's children that have ended and been waited for.</summary>
+    public static double EndedChildrenCpuSeconds() => StatSeconds("/proc/self/stat", 13);
+
+    private static double StatSeconds(string path, int userField)
     {
-        // Fields after the command's closing parenthesis: state is field 3, utime 14 and stime 15.
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var stat = File.ReadAllText(path);
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        var user = long.Parse(fields[11], CultureInfo.InvariantCulture);
-        var system = long.Parse(fields[12], CultureInfo.InvariantCulture);
+        var user = long.Parse(fields[userField], CultureInfo.InvariantCulture);
+        var system = long.Parse(fields[userField + 1], CultureInfo.InvariantCulture);
         return (user + system) / TicksPerSecond;
     }
 

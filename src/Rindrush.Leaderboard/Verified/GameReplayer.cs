@@ -37,6 +37,8 @@ public sealed class GameReplayer(ReplayOptions options) : IRunReplayer
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            // A replay runs once, for seconds: profiling its code to compile it better later costs more than it saves.
+            Environment = { ["DOTNET_TieredPGO"] = "0" },
         };
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the replay process did not start");
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
