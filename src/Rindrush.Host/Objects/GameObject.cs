@@ -81,6 +81,8 @@ public sealed class GameObject
         components.Add(component);
         if (component.ShapesLayout)
             Transform.AddLayoutShapers(1);
+        if (component is UI.Canvas)
+            Transform.AddCanvases(1);
         Host.Lifecycle.Register(component);
         if (ActiveInHierarchy)
             Host.Lifecycle.Wake(component);
@@ -158,8 +160,12 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component)
     {
-        if (components.Remove(component) && component.ShapesLayout)
+        if (!components.Remove(component))
+            return;
+        if (component.ShapesLayout)
             Transform.AddLayoutShapers(-1);
+        if (component is UI.Canvas)
+            Transform.AddCanvases(-1);
     }
 
     internal void OnHierarchyActivityChanged(bool wasActive)

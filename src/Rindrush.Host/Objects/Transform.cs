@@ -22,6 +22,9 @@ public class Transform
     /// </summary>
     internal int LayoutShapersBelow { get; private set; }
 
+    /// <summary>How many canvases this object and everything below it carry; the interface refresh skips the subtrees that have none.</summary>
+    internal int CanvasesBelow { get; private set; }
+
     /// <summary>Stamps of changes, from one counter for every transform, so that a later change always has a larger one.</summary>
     private static long lastStamp;
 
@@ -194,11 +197,19 @@ public class Transform
             t.LayoutShapersBelow += delta;
     }
 
+    /// <summary>Counts <paramref name="delta"/> more canvases at this object, for it and every parent.</summary>
+    internal void AddCanvases(int delta)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            t.CanvasesBelow += delta;
+    }
+
     internal void Detach()
     {
         if (Parent is not null)
         {
             Parent.AddLayoutShapers(-LayoutShapersBelow);
+            Parent.AddCanvases(-CanvasesBelow);
             // From the end: a list's last children are the ones that come and go most.
             Parent.children.RemoveAt(Parent.children.LastIndexOf(this));
         }
@@ -218,6 +229,7 @@ public class Transform
         {
             parent.children.Add(this);
             parent.AddLayoutShapers(LayoutShapersBelow);
+            parent.AddCanvases(CanvasesBelow);
         }
     }
 

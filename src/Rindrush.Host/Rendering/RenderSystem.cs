@@ -51,6 +51,8 @@ public sealed class RenderSystem(GameHost host) : IHostSystem
     /// <summary>Walks the scene as <see cref="Visit"/> does, so the same canvases bring their layouts up to date.</summary>
     private static void RefreshInterfaces(Transform transform)
     {
+        if (transform.CanvasesBelow == 0)
+            return;
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy)
             return;
