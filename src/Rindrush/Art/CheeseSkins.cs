@@ -49,6 +49,10 @@ internal static class CheeseSkins
                 using var sheen = ArtStyle.Fill(SKColors.White.WithAlpha(200));
                 sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
                 c.DrawOval(new SKPoint(38, 32), new SKSize(12, 7), sheen);
+                // A wet ball also catches light back along its lower edge.
+                using var rim = ArtStyle.Stroke(SKColors.White.WithAlpha(210), 2.6f);
+                float r = InnerRadius - 3.5f;
+                c.DrawArc(new SKRect(Centre - r, Centre - r, Centre + r, Centre + r), 20, 70, false, rim);
             },
             c => Marks(c, () =>
             {
@@ -171,14 +175,15 @@ internal static class CheeseSkins
     }
 
     /// <summary>
-    /// A glossy red wax coat with its tear strip: pulled part way round, the strip has torn the wax open in a
-    /// band that shows the golden paste, and its free end curls up off the coat.
+    /// A glossy red wax coat with its tear strip running round near the edge: pulled part way, the strip has torn
+    /// the wax open along its path, showing the golden paste, and its free end curls up off the coat.
     /// </summary>
     private static CheeseLook Red()
     {
         var wax = new SKColor(218, 28, 40);
         var paste = new SKColor(252, 214, 96);
         var cut = ArtStyle.Shade(wax, 0.6f);
+        const float Track = 31f, From = 115f, To = 250f;
         return new CheeseLook(wax,
             c =>
             {
@@ -187,24 +192,24 @@ internal static class CheeseSkins
             },
             c => Marks(c, () =>
             {
-                var from = new SKPoint(2, 40);
-                var to = new SKPoint(62, 58);
-                using var strip = ArtStyle.Stroke(new SKColor(246, 104, 104), 3.2f);
-                c.DrawLine(to, new SKPoint(98, 69), strip);
-                using (var torn = TornBand(from, to, 7f, 2f, 13))
+                var track = new SKRect(Centre - Track, Centre - Track, Centre + Track, Centre + Track);
+                using (var strip = ArtStyle.Stroke(new SKColor(246, 104, 104), 3.4f))
+                    c.DrawArc(track, To, 360f - (To - From), false, strip);
+                using (var torn = TornArc(Track, From, To, 7.5f, 1.6f, 13))
                 {
                     // The torn wax shows its thickness as a pale lip round the opening.
                     using (var lip = ArtStyle.Stroke(new SKColor(250, 130, 126), 4f))
                         c.DrawPath(torn, lip);
-                    using (var fill = ArtStyle.Fill(ArtStyle.SoftGradient(paste, from.Y - 6, to.Y + 6)))
+                    using (var fill = ArtStyle.Fill(ArtStyle.SoftGradient(paste, Centre - Track - 7f, Centre + 7f)))
                         c.DrawPath(torn, fill);
                     using var edge = ArtStyle.Stroke(cut, 1.4f);
                     c.DrawPath(torn, edge);
                 }
+                var end = Polar(To * Math.PI / 180, Track);
                 using var curl = new SKPath();
-                curl.MoveTo(to);
-                curl.CubicTo(new SKPoint(72, 50), new SKPoint(70, 34), new SKPoint(60, 36));
-                curl.CubicTo(new SKPoint(52, 38), new SKPoint(54, 46), new SKPoint(60, 46));
+                curl.MoveTo(end);
+                curl.CubicTo(end + new SKPoint(8, 2), end + new SKPoint(12, 14), end + new SKPoint(4, 16));
+                curl.CubicTo(end + new SKPoint(-2, 16), end + new SKPoint(-2, 9), end + new SKPoint(3, 9));
                 using (var under = ArtStyle.Stroke(cut, 5.4f))
                     c.DrawPath(curl, under);
                 using (var ribbon = ArtStyle.Stroke(new SKColor(250, 132, 126), 3.2f))
@@ -212,31 +217,28 @@ internal static class CheeseSkins
             }));
     }
 
-    /// <summary>A band of <paramref name="halfWidth"/> either side of the line between two points, its edges ragged as torn wax.</summary>
-    private static SKPath TornBand(SKPoint from, SKPoint to, float halfWidth, float rag, int seed)
+    /// <summary>
+    /// A band of <paramref name="halfWidth"/> either side of the circle of <paramref name="radius"/> between two
+    /// angles (degrees), its edges ragged as torn wax, narrowing to a point at the far end where the strip still holds.
+    /// </summary>
+    private static SKPath TornArc(float radius, float fromDegrees, float toDegrees, float halfWidth, float rag, int seed)
     {
         var random = new Random(seed);
-        const int Steps = 14;
-        var along = to - from;
-        float length = along.Length;
-        var normal = new SKPoint(-along.Y / length, along.X / length);
-        var upper = new List<SKPoint>();
-        var lower = new List<SKPoint>();
+        const int Steps = 16;
+        var outer = new List<SKPoint>();
+        var inner = new List<SKPoint>();
         for (int i = 0; i <= Steps; i++)
         {
-            var at = from + new SKPoint(along.X * i / Steps, along.Y * i / Steps);
-            // The tear narrows to a point where the strip still holds.
-            float taper = i == Steps ? 0f : 1f;
-            upper.Add(at + Scaled(normal, taper * (halfWidth + (float)(random.NextDouble() - 0.5) * rag * 2f)));
-            lower.Add(at - Scaled(normal, taper * (halfWidth + (float)(random.NextDouble() - 0.5) * rag * 2f)));
+            double angle = (fromDegrees + (toDegrees - fromDegrees) * i / Steps) * Math.PI / 180;
+            float taper = i == Steps ? 0f : MathF.Min(1f, (Steps - i) / 3f);
+            outer.Add(Polar(angle, radius + taper * (halfWidth + (float)(random.NextDouble() - 0.5) * rag * 2f)));
+            inner.Add(Polar(angle, radius - taper * (halfWidth + (float)(random.NextDouble() - 0.5) * rag * 2f)));
         }
-        lower.Reverse();
+        inner.Reverse();
         var path = new SKPath();
-        path.AddPoly([.. upper, .. lower], close: true);
+        path.AddPoly([.. outer, .. inner], close: true);
         return path;
     }
-
-    private static SKPoint Scaled(SKPoint p, float by) => new(p.X * by, p.Y * by);
 
     /// <summary>A buttery golden paste with small eyes, in a thick orange-brown rind rubbed with paprika.</summary>
     private static CheeseLook Mahon()
