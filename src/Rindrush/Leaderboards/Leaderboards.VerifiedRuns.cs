@@ -1,5 +1,6 @@
 using System.Collections;
 using Rindrush.Host.Services;
+using Rindrush.Host.Timing;
 using Rindrush.Leaderboard.Protocol;
 using Rindrush.Replays;
 
@@ -15,11 +16,10 @@ public sealed partial class Leaderboards
 
     private IEnumerator UploadBestRun(string username)
     {
-        // The record of the run that has just ended is kept a few frames later, when the run has come to rest;
-        // one that is not better leaves the kept record as it was, which waits for its post all the same.
-        var asked = DateTime.UtcNow;
-        for (var frames = 0; frames < RecordWaitFrames && !BestRunFile.WrittenSince(bestRunPath, asked); frames++)
-            yield return null;
+        // The run ends in this frame and its record is kept at the frame's end, after every late update (see
+        // RunRecording); a run that is not better leaves the kept record as it was, which waits for its post all the same.
+        var gameOverFrame = Time.FrameCount;
+        yield return Wait.Until(() => Time.FrameCount > gameOverFrame);
         if (BestRunFile.Read(bestRunPath) is not { } record)
             yield break;
         var request = WebRequest.Post(LeaderboardRequests.AddRun(webURL, scoreTopPrivateCode, username), record);
@@ -28,8 +28,6 @@ public sealed partial class Leaderboards
             BestRunFile.Posted(bestRunPath, record);
         Log.Info(request.Error is { } error ? $"Best run not taken: {error} {request.Text.Trim()}" : "Best run upload successful");
     }
-
-    private const int RecordWaitFrames = 120;
 
     /// <summary>A refusal that a later try of the same record would meet again; busy or unreachable services are tried on the next game over.</summary>
     private static bool IsFinalRefusal(string error) =>

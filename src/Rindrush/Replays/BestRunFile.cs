@@ -50,8 +50,6 @@ public static class BestRunFile
         }
     }
 
-    public static bool WrittenSince(string path, DateTime utc) => File.Exists(path) && File.GetLastWriteTimeUtc(path) >= utc.AddSeconds(-1);
-
     /// <summary>Removes the kept record if it is still <paramref name="posted"/>.</summary>
     public static void Posted(string path, byte[] posted)
     {

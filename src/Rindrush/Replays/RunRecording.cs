@@ -6,8 +6,9 @@ using Rindrush.Host.Replays;
 namespace Rindrush.Replays;
 
 /// <summary>
-/// Records each run from the game scene's start to its game over and hands the finished record on
-/// (written to a file when the command line asks, kept as the best run's record when it beats that one).
+/// Records each run from the game scene's start to its game over and hands the finished record on at the end of the
+/// game-over frame, after every late update, so that frame is the record's last (written to a file when the command
+/// line asks, kept as the best run's record when it beats that one).
 /// </summary>
 public sealed class RunRecording(GameHost host, Action<RunRecord> finished) : IHostSystem
 {
