@@ -35,8 +35,8 @@ internal static class CheeseSkins
     }
 
     /// <summary>
-    /// A fresh ball with no rind, drawn in greys that the game's cream tint colours: a broad wet gloss, the soft
-    /// seam where the stretched curd was folded round and pinched closed, and a few drops of whey.
+    /// A fresh ball with no rind, drawn in greys that the game's cream tint colours: a broad wet gloss, the
+    /// knot where the stretched curd was twisted shut, and a few drops of whey.
     /// </summary>
     private static CheeseLook Mozzarella()
     {
@@ -138,7 +138,7 @@ internal static class CheeseSkins
                 float under = UnderRind(8f);
                 Dabs(c, 41, new SKColor(246, 150, 60, 130), 22, 3f, 6f, under - 2f, under + 1f);
                 Dabs(c, 43, new SKColor(200, 74, 14, 170), 16, 1.5f, 3.5f, under + 1.5f, InnerRadius);
-                Openings(c, 47, face, 9, 1.8f, 3.4f, 6f, under - 6f);
+                Openings(c, 47, face, new SKColor(176, 128, 64), 9, 1.8f, 3.4f, 6f, under - 6f);
             }));
     }
 
@@ -159,7 +159,7 @@ internal static class CheeseSkins
             },
             c => Marks(c, () =>
             {
-                Openings(c, 61, new SKColor(236, 240, 244), 14, 1.2f, 2.6f, 4f, InnerRadius - 8f);
+                Openings(c, 61, face, new SKColor(110, 130, 156), 14, 1.2f, 2.6f, 4f, InnerRadius - 8f);
                 Speckles(c, 63, new SKColor(214, 222, 232), 24, 1.4f, 3f, InnerRadius - 10f, InnerRadius - 2f);
                 using var crack = ArtStyle.Stroke(new SKColor(196, 206, 218), 1.2f);
                 using var path = new SKPath();
@@ -252,7 +252,7 @@ internal static class CheeseSkins
                 float under = UnderRind(11f);
                 Dabs(c, 81, new SKColor(160, 58, 20, 200), 22, 2f, 4.5f, under + 1f, InnerRadius);
                 Dabs(c, 83, new SKColor(236, 150, 60, 200), 12, 1.5f, 3f, under + 1f, InnerRadius);
-                Openings(c, 87, face, 8, 1.6f, 3f, 5f, under - 6f);
+                Openings(c, 87, face, new SKColor(176, 110, 40), 8, 1.6f, 3f, 5f, under - 6f);
             }));
     }
 
@@ -286,6 +286,16 @@ internal static class CheeseSkins
                 Dabs(c, 101, new SKColor(128, 140, 156, 220), 18, 2.5f, 5f, under + 1f, InnerRadius);
                 Dabs(c, 103, new SKColor(30, 32, 38, 200), 12, 2f, 4f, under + 1f, InnerRadius);
                 Speckles(c, 105, new SKColor(196, 202, 210), 12, 0.8f, 1.6f, under + 1.5f, InnerRadius - 1f);
+                // The dense goat's curd is chalky: fine grain and a hairline crack or two.
+                Speckles(c, 107, new SKColor(226, 224, 214), 40, 0.8f, 1.6f, 2f, under - 5f);
+                using var crack = ArtStyle.Stroke(new SKColor(214, 210, 196), 1f);
+                using var path = new SKPath();
+                path.MoveTo(34, 40);
+                path.LineTo(42, 46);
+                path.LineTo(40, 54);
+                path.MoveTo(58, 62);
+                path.LineTo(66, 60);
+                c.DrawPath(path, crack);
             }));
     }
 

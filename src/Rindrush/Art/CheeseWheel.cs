@@ -243,12 +243,13 @@ internal static class CheeseWheel
         }
     }
 
-    /// <summary>Small irregular openings of a pressed curd, shaded as the round holes are, between two radii.</summary>
-    public static void Openings(SKCanvas c, int seed, SKColor face, int count, float minSize, float maxSize, float fromRadius, float toRadius)
+    /// <summary>
+    /// Small irregular openings of a pressed curd between two radii, lit from the upper left as the round holes
+    /// are. Pale pastes keep their full saturation when shaded, so the openings mix the face with <paramref name="dark"/> instead.
+    /// </summary>
+    public static void Openings(SKCanvas c, int seed, SKColor face, SKColor dark, int count, float minSize, float maxSize, float fromRadius, float toRadius)
     {
         var random = new Random(seed);
-        // Pale pastes keep their full saturation when shaded, so the openings mix in a warm grey instead.
-        var dark = new SKColor(176, 128, 64);
         using var fill = ArtStyle.Fill(Mix(face, dark, 0.2f));
         using var shadow = ArtStyle.Fill(Mix(face, dark, 0.42f));
         for (int i = 0; i < count; i++)
