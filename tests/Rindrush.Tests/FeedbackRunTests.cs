@@ -29,7 +29,7 @@ public sealed class FeedbackRunTests
         for (var frame = 0; frame < 25 * 60; frame++)
         {
             if (frame < 9 * 60 && frame % 50 is 10 or 35)
-                scene.Run.Player.PlayerJump();
+                scene.Player.PlayerJump();
             if (frame is 130 or 290)
                 GameChannels.OnSwipeUp.Raise();
             if (frame is 230 or 400 or 460)
@@ -93,7 +93,7 @@ public sealed class FeedbackRunTests
         Assert.Equal(1f, onRoad.Color.A, 2);
         Assert.InRange(onRoad.Layer, -6, -3);
 
-        scene.Run.Player.PlayerJump();
+        scene.Player.PlayerJump();
         scene.StepSeconds(0.25f);
         var inAir = Assert.Single(scene.Drawn(GameSprites.CheeseShadow));
         Assert.Equal(new Vector2(scene.Cheese.X, RunLayout.Surface(lane)), inAir.Position);
@@ -112,7 +112,7 @@ public sealed class FeedbackRunTests
         Assert.Empty(scene.Drawn(GameSprites.CheeseShadow));
 
         GameData.playerAlive = true;
-        scene.Run.PlayerObject.SetActive(false);
+        scene.PlayerObject.SetActive(false);
         scene.Step();
         Assert.Empty(scene.Drawn(GameSprites.CheeseShadow));
     }
@@ -121,8 +121,8 @@ public sealed class FeedbackRunTests
     public void ALandingSquashesOnlyTheDrawingWithItsBottomOnTheRoadAndPuffsDust()
     {
         using var scene = new FeedbackScene();
-        var collider = scene.Run.PlayerObject.RequireComponent<CircleCollider2D>();
-        var body = scene.Run.PlayerObject.RequireComponent<SpriteRenderer>().sprite!;
+        var collider = scene.PlayerObject.RequireComponent<CircleCollider2D>();
+        var body = scene.PlayerObject.RequireComponent<SpriteRenderer>().sprite!;
         scene.Land();
         scene.Step(3);
 
@@ -130,7 +130,7 @@ public sealed class FeedbackRunTests
         var squashed = Assert.Single(scene.Drawn(body.Name));
         Assert.True(squashed.Size.X > body.Size.X && squashed.Size.Y < body.Size.Y, $"{squashed.Size}");
         Assert.Equal(scene.Cheese.Y - RunLayout.CheeseRadius, squashed.Position.Y - squashed.Size.Y * squashed.Pivot.Y, 3);
-        Assert.Equal(Vector2.One, scene.Run.PlayerObject.Transform.LossyScale);
+        Assert.Equal(Vector2.One, scene.PlayerObject.Transform.LossyScale);
         Assert.Equal(RunLayout.CheeseRadius, collider.radius);
         Assert.Equal(8, scene.Drawn(EffectSprites.Dust).Length);
 
@@ -201,7 +201,7 @@ public sealed class FeedbackRunTests
         Assert.NotEmpty(crumbs);
         Assert.Contains(crumbs, c => c.Color.R > 0.8f && c.Color.B < 0.4f);
         Assert.Contains(crumbs, c => c.Color.B > 0.8f && c.Color.R < 0.4f);
-        var spin = scene.Run.Player.vivuriRotation!.RequireComponent<SpriteRenderer>();
+        var spin = scene.Player.vivuriRotation!.RequireComponent<SpriteRenderer>();
         Assert.All(crumbs, c => Assert.Equal(spin.sortingOrder, c.Layer));
         Assert.All(crumbs, c => Assert.InRange(Vector2.Distance(c.Position, scene.Cheese), 0f, 1.2f));
     }

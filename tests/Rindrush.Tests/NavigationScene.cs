@@ -33,8 +33,8 @@ internal sealed partial class NavigationScene : SceneDriver
     /// <param name="adverts">The advert placements, in place of the game's own.</param>
     /// <param name="prefs">The store, for a scene that opens where an earlier launch left off; an empty one in memory if none.</param>
     public NavigationScene(Action<Prefs>? stored = null, bool newPlayer = false, LeaderboardConnection? leaderboards = null, Prefs? prefs = null,
-        string version = Version, AdvertSettings? adverts = null, IClock? clock = null)
-        : base(FreshHost(QuietHost.Options() with { Prefs = prefs, Version = version, Clock = clock }))
+        string version = Version, AdvertSettings? adverts = null, IClock? clock = null, int seed = 1)
+        : base(FreshHost(QuietHost.Options(seed) with { Prefs = prefs, Version = version, Clock = clock }))
     {
         this.leaderboards = leaderboards;
         Host.AddSystem(new RenderSystem(Host));

@@ -21,15 +21,15 @@ internal sealed partial class NavigationScene
     /// The game scene with play pressed and the tutorial off; <paramref name="lives"/> are bought unless null. The
     /// spawners are switched off unless asked for, so that what a test puts on the road is all there is.
     /// </summary>
-    public static NavigationScene Playing(int? lives = 1, Action<Prefs>? stored = null, bool spawning = false)
+    public static NavigationScene Playing(int? lives = 1, Action<Prefs>? stored = null, bool spawning = false, int seed = 1)
     {
-        var scene = ReadyToPlay(lives, stored, spawning);
+        var scene = ReadyToPlay(lives, stored, spawning, seed);
         scene.Press("PlayButton");
         return scene;
     }
 
     /// <summary>The game scene of <see cref="Playing"/> on its menu, before play is pressed.</summary>
-    public static NavigationScene ReadyToPlay(int? lives = 1, Action<Prefs>? stored = null, bool spawning = false)
+    public static NavigationScene ReadyToPlay(int? lives = 1, Action<Prefs>? stored = null, bool spawning = false, int seed = 1)
     {
         var scene = new NavigationScene(prefs =>
         {
@@ -37,7 +37,7 @@ internal sealed partial class NavigationScene
             if (lives is { } bought)
                 prefs.SetInt(StoredKeys.UpgradeLifeIncrease, bought);
             stored?.Invoke(prefs);
-        });
+        }, seed: seed);
         if (!spawning)
         {
             scene.Object("ObstacleSpawner").SetActive(false);

@@ -13,7 +13,7 @@ public sealed class RunObstacleLookTests
     [InlineData(true)]
     public void ObstaclesOfOtherLanesAreDrawnDimmedButNeverDark(bool night)
     {
-        using var scene = new FeedbackScene(lives: 3, seed: 3);
+        using var scene = new FeedbackScene(lives: 100, seed: 3);
         GameData.nightTime = night;
         ObstacleBehavior? other = null;
         scene.StepUntil(() => (other = OtherLaneObstacle(scene)) is not null, maxSeconds: 20f);
@@ -33,7 +33,7 @@ public sealed class RunObstacleLookTests
     [InlineData(true)]
     public void TheRollingPinsStandIsDrawnDimmedWithItsPinAndInItsOwnTintWhenLit(bool night)
     {
-        using var scene = new FeedbackScene(lives: 3, seed: 3);
+        using var scene = new FeedbackScene(lives: 100, seed: 3);
         GameData.nightTime = night;
         ObstacleBehavior? pin = null;
         scene.StepUntil(() => (pin = OtherLaneObstacle(scene, "Obstacle5Support")) is not null, maxSeconds: 60f);

@@ -7,24 +7,19 @@ using Rindrush.Sound;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's chimes for the pickups, started by the run's channels.</summary>
 [Collection("game")]
 public sealed class SoundPickupChimesTests : IDisposable
 {
-    private static readonly Lazy<GameAssets> Assets = new(() => new GameAssets(ArtGameAtlas.Atlas, GameSounds.Load()));
+    private static readonly string[] ChimeSources =
+        [SoundNames.VivuriPieceYellowGet, SoundNames.VivuriPieceBrownGet, SoundNames.VivuriPieceRedGet, SoundNames.VivuriPieceBlueGet, SoundNames.VivuriDirty];
 
-    private readonly GameHost host;
+    private readonly NavigationScene scene = new();
+    private readonly int playedBefore;
 
-    public SoundPickupChimesTests()
-    {
-        FeedbackScene.ForgetEarlierListeners();
-        host = new GameHost(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
-        host.AddSystem(new AudioSystem(host));
-        host.Scenes.Register("game", h => SoundSetBuilder.ChannelSounds(h, Assets.Value, SoundSetBuilder.GameSet(h, Assets.Value)));
-        host.Start("game");
-        host.StepFrames(1);
-    }
+    public SoundPickupChimesTests() => playedBefore = scene.Audio.Played.Count;
 
-    public void Dispose() => FeedbackScene.ForgetEarlierListeners();
+    public void Dispose() => scene.Dispose();
 
     public static TheoryData<string, string> Kinds => new()
     {
@@ -53,16 +48,17 @@ public sealed class SoundPickupChimesTests : IDisposable
             GameChannels.OnPickupVivuriNormal.Raise();
             // A bronze piece in between neither breaks the row nor climbs it.
             GameChannels.OnPickupVivuriBronze.Raise();
-            host.StepSeconds(0.5f);
+            scene.Run(0.5f);
         }
-        host.StepSeconds(2f);
+        scene.Run(2f);
         GameChannels.OnPickupVivuriNormal.Raise();
 
         var normal = Played().Where(p => p.Source == SoundNames.VivuriPieceYellowGet).Select(p => p.Clip);
         Assert.Equal([.. SoundNames.PickupRow, SoundNames.PickupRow[^1], SoundNames.PickupRow[0]], normal);
     }
 
-    private IEnumerable<PlayedSound> Played() => host.GetSystem<AudioSystem>()!.Played;
+    /// <summary>The chimes' sources started since the test began.</summary>
+    private IEnumerable<PlayedSound> Played() => scene.Audio.Played.Skip(playedBefore).Where(p => ChimeSources.Contains(p.Source));
 
     private static GameEvent Channel(string name) =>
         (GameEvent)typeof(GameChannels).GetField(name)!.GetValue(null)!;
