@@ -11,8 +11,8 @@ namespace Rindrush.Host.Drivers;
 
 /// <summary>
 /// Draws a frame's draw list straight into the window's picture rectangle through one sprite batch, which scales
-/// the virtual screen (y down) to the window's pixels: the camera's background, the world through the camera, then
-/// the screen. The batch keeps consecutive quads of one texture together;
+/// the virtual screen (y down) to the window's pixels: the camera's background (a clear), the world through the
+/// camera, then the screen. The batch keeps consecutive quads of one texture together;
 /// a change of clip rectangle starts a new batch with its scissor rectangle.
 /// </summary>
 internal sealed class DrawListSubmitter : IDisposable
@@ -57,9 +57,8 @@ internal sealed class DrawListSubmitter : IDisposable
         toWindow = Matrix.CreateScale(scaleX, scaleY, 1f) * Matrix.CreateTranslation(box.X, box.Y, 0f);
         picture = box;
 
+        ClearPicture(box, Premultiply(list.Camera.Background));
         UseClip(null, virtualHeight);
-        var (solid, dot) = Solid();
-        batch.Draw(solid, new Rectangle(0, 0, virtualWidth, virtualHeight), dot, Premultiply(list.Camera.Background));
 
         var view = list.Camera;
         var pixelsPerUnit = virtualHeight / (2f * Math.Max(1e-4f, view.OrthographicSize));
@@ -94,6 +93,25 @@ internal sealed class DrawListSubmitter : IDisposable
         if (batchOpen)
             batch.End();
         batchOpen = false;
+    }
+
+    /// <summary>
+    /// The bars black and the picture in the camera's background, by clearing rather than drawing a quad: a clear
+    /// costs a software renderer next to nothing, a screen-sized quad as much as any layer.
+    /// </summary>
+    private void ClearPicture(Letterbox box, XnaColor background)
+    {
+        var whole = device.Viewport;
+        if (box.X == 0 && box.Y == 0 && box.Width == whole.Width && box.Height == whole.Height)
+        {
+            device.Clear(background);
+            return;
+        }
+        device.Clear(XnaColor.Black);
+        // A clear keeps to the scissor rectangle when the scissor test is on.
+        device.RasterizerState = clipped;
+        device.ScissorRectangle = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        device.Clear(background);
     }
 
     public void Dispose()

@@ -191,12 +191,13 @@ internal sealed class WindowGame : Game
             base.Draw(gameTime);
             return;
         }
-        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         if (render is not null)
         {
             submitter!.Draw(render.DrawList, input!.Letterbox);
             render.Stats.Drawn(GraphicsDevice.Metrics.DrawCount);
         }
+        else
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
 
         if (options.ScreenshotPath is { } path && !ScreenshotSaved && host.Time.UnscaledTime >= options.ScreenshotAt)
         {
