@@ -161,16 +161,7 @@ internal static class CheeseSkins
             {
                 Openings(c, 61, face, new SKColor(110, 130, 156), 14, 1.2f, 2.6f, 4f, InnerRadius - 8f);
                 Speckles(c, 63, new SKColor(214, 222, 232), 24, 1.4f, 3f, InnerRadius - 10f, InnerRadius - 2f);
-                using var crack = ArtStyle.Stroke(new SKColor(196, 206, 218), 1.2f);
-                using var path = new SKPath();
-                path.MoveTo(24, 34);
-                path.LineTo(34, 40);
-                path.LineTo(33, 50);
-                path.LineTo(44, 56);
-                path.MoveTo(60, 74);
-                path.LineTo(68, 64);
-                path.LineTo(78, 66);
-                c.DrawPath(path, crack);
+                Cracks(c, new SKColor(196, 206, 218), 1.2f, [new(24, 34), new(34, 40), new(33, 50), new(44, 56)], [new(60, 74), new(68, 64), new(78, 66)]);
             }));
     }
 
@@ -288,14 +279,7 @@ internal static class CheeseSkins
                 Speckles(c, 105, new SKColor(196, 202, 210), 12, 0.8f, 1.6f, under + 1.5f, InnerRadius - 1f);
                 // The dense goat's curd is chalky: fine grain and a hairline crack or two.
                 Speckles(c, 107, new SKColor(226, 224, 214), 40, 0.8f, 1.6f, 2f, under - 5f);
-                using var crack = ArtStyle.Stroke(new SKColor(214, 210, 196), 1f);
-                using var path = new SKPath();
-                path.MoveTo(34, 40);
-                path.LineTo(42, 46);
-                path.LineTo(40, 54);
-                path.MoveTo(58, 62);
-                path.LineTo(66, 60);
-                c.DrawPath(path, crack);
+                Cracks(c, new SKColor(214, 210, 196), 1f, [new(34, 40), new(42, 46), new(40, 54)], [new(58, 62), new(66, 60)]);
             }));
     }
 
@@ -325,6 +309,16 @@ internal static class CheeseSkins
     {
         using var shape = Circle();
         Body(c, shape, face, rind, rindWidth, edge: edge);
+    }
+
+    /// <summary>Hairline cracks, each a line through its points.</summary>
+    private static void Cracks(SKCanvas c, SKColor color, float width, params SKPoint[][] cracks)
+    {
+        using var stroke = ArtStyle.Stroke(color, width);
+        using var path = new SKPath();
+        foreach (var crack in cracks)
+            path.AddPoly(crack, close: false);
+        c.DrawPath(path, stroke);
     }
 
     /// <summary>The radius where a rind band of <paramref name="rindWidth"/> meets the paste.</summary>
