@@ -58,17 +58,18 @@ internal static class CheeseSkins
             {
                 // The knot where the ball was twisted shut, its wrinkles curling into it, and drops of whey.
                 var knot = new SKPoint(62, 62);
-                using var wrinkle = ArtStyle.Stroke(new SKColor(180, 180, 180), 2.2f);
-                using var lit = ArtStyle.Stroke(SKColors.White, 1.4f);
-                for (int i = 0; i < 3; i++)
+                using var wrinkle = ArtStyle.Stroke(new SKColor(184, 184, 184), 1.8f);
+                using var lit = ArtStyle.Stroke(SKColors.White, 1.2f);
+                for (int i = 0; i < 6; i++)
                 {
-                    double a = Math.PI * 2 * i / 3 + 0.6;
+                    double a = Math.PI * 2 * i / 6 + 0.3;
+                    float reach = i % 2 == 0 ? 15f : 10f;
                     using var curl = new SKPath();
-                    curl.MoveTo(knot.X + 15f * (float)Math.Cos(a), knot.Y + 15f * (float)Math.Sin(a));
-                    curl.QuadTo(knot.X + 12f * (float)Math.Cos(a + 1.1), knot.Y + 12f * (float)Math.Sin(a + 1.1),
-                        knot.X + 3f * (float)Math.Cos(a + 2.2), knot.Y + 3f * (float)Math.Sin(a + 2.2));
+                    curl.MoveTo(knot.X + reach * (float)Math.Cos(a), knot.Y + reach * (float)Math.Sin(a));
+                    curl.QuadTo(knot.X + reach * 0.7f * (float)Math.Cos(a + 0.7), knot.Y + reach * 0.7f * (float)Math.Sin(a + 0.7),
+                        knot.X + 2.5f * (float)Math.Cos(a + 1.4), knot.Y + 2.5f * (float)Math.Sin(a + 1.4));
                     c.DrawPath(curl, wrinkle);
-                    curl.Offset(-1.1f, -1.1f);
+                    curl.Offset(-0.9f, -0.9f);
                     c.DrawPath(curl, lit);
                 }
                 using var pinch = ArtStyle.Fill(new SKColor(192, 192, 192));
