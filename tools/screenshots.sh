@@ -54,9 +54,10 @@ shot tutorial 3 --scene game --script "$play" "${day[@]}" "${named[@]}"
 shot pause 5 --scene game --script "$(script pause "1.0 press PlayButton" "4.0 press PauseButton")" \
   "${day[@]}" "${named[@]}" "${no_tutorial[@]}"
 shot game-over 45 --scene game --script "$play" "${day[@]}" "${named[@]}" "${no_tutorial[@]}"
+# A wallet that covers some prices and not others, so each tab shows what can be bought beside what cannot.
 for tab in Upgrades Multipliers VivuriSkins FreeStuff; do
   shot "shop-$(echo "$tab" | tr '[:upper:]' '[:lower:]')" 2 --scene shop --script "$(script "tab-$tab" "0.5 press CatButton$tab")" \
-    "${day[@]}" "${named[@]}"
+    "${day[@]}" "${named[@]}" --prefs-int cheesepiece=180
 done
 shot reward 3 --scene game "${day[@]}"
 shot name-entry 2 --scene game "${day[@]}" --prefs-int "reward_clamied_$version=0"

@@ -40,14 +40,14 @@ public static class MenuBuilder
         var best = LabelWithIcon.Build(ui, panel, "HighScoreText", UiRect.At(UiRect.TopLeft, new Vector2(60f, -140f), new Vector2(360f, 80f)),
             assets[UiSprites.IconTrophy], 56f, Palette.Gold);
 
-        // The other screens sit either side of the play button: the shop and the boards left, the info and the maker's page right.
+        // The other screens sit either side of the play button, mirrored: the shop and the boards left, the info and
+        // the maker's page to follow right.
         Button Round(string name, float x, string icon, Color color) =>
             ui.Button(name, panel, rect: UiRect.At(UiRect.Bottom, new Vector2(x, 155f), new Vector2(130f, 130f)), icon: assets[icon], color: color);
         var shop = Round("ShopButton", -540f, UiSprites.IconShop, Palette.ShopOrange);
         var boards = Round("LeaderboardsButton", -370f, UiSprites.IconLeaderboard, Palette.ButtonBlue);
         var info = Round("InfoButton", 370f, UiSprites.IconInfo, Palette.ButtonBlue);
-        var social = ui.Button("SocialButton", panel, "FOLLOW", UiRect.At(UiRect.Bottom, new Vector2(610f, 155f), new Vector2(270f, 110f)),
-            assets[UiSprites.IconFollow], Palette.SocialBlue, fontSize: 36f);
+        var social = Round("SocialButton", 540f, UiSprites.IconFollow, Palette.SocialBlue);
         return new MenuObjects(panel, play, sound, soundIcon, wallet, best, shop, boards, info, social);
     }
 }

@@ -26,7 +26,7 @@ public static class NameEntryBuilder
         var screen = ui.Element("EntryNameScreen", parent, UiRect.Fill());
         // Presses on the dimmed world around the box never reach the run's tap area below.
         var panel = ui.Image("NameEntryPanel", screen, UiRect.Fill(), null, Dimmer);
-        var box = ui.Panel("NameEntryBox", panel, UiRect.Center(new Vector2(1100f, 600f), new Vector2(0f, 10f)));
+        var box = ui.Panel("NameEntryBox", panel, UiRect.Center(new Vector2(1100f, 600f), new Vector2(0f, 10f)), Palette.DialogNavy);
         var title = LabelWithIcon.Readable(ui.Text("NameEntryTitle", box, UiRect.TopBand(100f, 40f), "WHAT'S YOUR NAME?", 72f, Palette.Gold));
         ui.Image("NameEntryTitleIcon", title, UiRect.At(UiRect.Middle, new Vector2(-400f, 4f), new Vector2(84f)), assets[UiSprites.IconLeaderboard], Palette.Gold, raycastTarget: false);
         ui.Text("NameEntryHint", box, UiRect.TopBand(50f, 145f), "IT STANDS BESIDE YOUR SCORES ON THE LEADERBOARDS", 32f, Palette.Pale);

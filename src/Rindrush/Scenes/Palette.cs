@@ -16,7 +16,7 @@ public static class Palette
 
     /// <summary>The run's buttons over the sky, in the navy of the labels' backings but solid.</summary>
     public static readonly Color HudBacking = Color.FromBytes(28, 44, 88);
-    /// <summary>The panels' navy without their see-through, for a dialog over a busy screen.</summary>
+    /// <summary>The panels' navy without their see-through, for a dialog over the menu or the run.</summary>
     public static readonly Color DialogNavy = Color.FromBytes(20, 32, 64);
 
     public static readonly Color NearMissCyan = Color.FromBytes(120, 235, 255);

@@ -22,7 +22,7 @@ public static class PauseMenuBuilder
     {
         var canvas = ui.Canvas("PausePanel", sortingOrder);
         ui.Image("PauseDimmer", canvas, UiRect.Fill(), null, Dimmer);
-        var box = ui.Panel("PauseBox", canvas, UiRect.Center(new Vector2(760f, 560f)));
+        var box = ui.Panel("PauseBox", canvas, UiRect.Center(new Vector2(760f, 560f)), Palette.DialogNavy);
         box.GameObject.AddComponent(new TweenZoomIntro { inType = Ease.OutBack, animationSpeed = 0.3f });
         ui.Image("PauseIcon", box, UiRect.At(UiRect.Top, new Vector2(0f, -40f), new Vector2(90f, 90f)), assets[UiSprites.IconPause], Palette.Gold, raycastTarget: false);
         LabelWithIcon.Readable(ui.Text("PauseTitle", box, UiRect.TopBand(90f, 135f), "PAUSED", 80f, Palette.White));

@@ -20,7 +20,7 @@ public static class QuitBoxBuilder
     public static QuitBoxObjects Build(UiBuilder ui, UiParent parent, GameObject menuPanel, GameUIManager controller)
     {
         var panel = ui.Image("QuitBoxPanel", parent, UiRect.Fill(), null, Dimmer);
-        var box = ui.Panel("QuitBox", panel, UiRect.Center(new Vector2(860f, 460f)));
+        var box = ui.Panel("QuitBox", panel, UiRect.Center(new Vector2(860f, 460f)), Palette.DialogNavy);
         box.GameObject.AddComponent(new TweenZoomIntro { inType = Ease.OutBack, animationSpeed = 0.25f });
         LabelWithIcon.Readable(ui.Text("QuitBoxTitle", box, UiRect.TopBand(90f, 50f), "LEAVING ALREADY?", 68f, Palette.Gold));
         ui.Text("QuitBoxText", box, UiRect.TopBand(60f, 150f), "THE CHEESE WILL MISS YOU.", 40f, Palette.Pale);

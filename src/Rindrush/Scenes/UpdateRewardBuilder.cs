@@ -29,7 +29,7 @@ public static class UpdateRewardBuilder
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(assets);
         var panel = ui.Image("RewardPanel", parent, UiRect.Fill(), null, Dimmer);
-        var box = ui.Panel("RewardBox", panel, UiRect.Center(new Vector2(1100f, 760f), new Vector2(0f, 10f)));
+        var box = ui.Panel("RewardBox", panel, UiRect.Center(new Vector2(1100f, 760f), new Vector2(0f, 10f)), Palette.DialogNavy);
         var title = LabelWithIcon.Readable(ui.Text("RewardTitle", box, UiRect.TopBand(100f, 36f), "UPDATE REWARD", 72f, Palette.Gold));
         ui.Image("RewardTitleIcon", title, UiRect.At(UiRect.Middle, new Vector2(-310f, 4f), new Vector2(84f)), assets[UiSprites.IconGift], Palette.Gold, raycastTarget: false);
         var message = ui.Text("UpdateMessageText", box, UiRect.TopBand(190f, 140f), "", 38f, Palette.White);
