@@ -17,7 +17,7 @@ public sealed class InfoSceneTests : IDisposable
 
     public InfoSceneTests()
     {
-        host.Scenes.Register(InfoScene.Name, h => InfoScene.Build(h, MenuExtrasScene.Assets));
+        host.Scenes.Register(InfoScene.Name, h => InfoScene.Build(h, NavigationScene.Assets.Value));
         host.Scenes.Register(GameData.SCENE_GAME, h => h.CreateObject("GameSceneMarker"));
     }
 

@@ -12,7 +12,7 @@ public sealed class MenuExtrasFactTests
     public void EveryFactFromOneToFiftyTwoCanBeDrawnAndNeverTheMissingFact()
     {
         using var scene = new MenuExtrasScene();
-        var facts = scene.Extras.Facts;
+        var facts = scene.Facts;
         var numbers = new HashSet<int>();
 
         for (var i = 0; i < 5000; i++)
@@ -37,9 +37,9 @@ public sealed class MenuExtrasFactTests
     public void AFactsSourceIsTheLabelOfItsRun(int number, int label)
     {
         using var scene = new MenuExtrasScene();
-        scene.Extras.Facts.factNumber = number;
+        scene.Facts.factNumber = number;
 
-        Assert.Equal(VivuriFactsContent.Groups[label].Site, scene.Extras.Facts.GetFactSite());
+        Assert.Equal(VivuriFactsContent.Groups[label].Site, scene.Facts.GetFactSite());
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class MenuExtrasFactTests
     public void TheControllerShowsTheDrawnFactAndItsSource()
     {
         using var scene = new MenuExtrasScene();
-        var number = scene.Extras.Facts.factNumber;
+        var number = scene.Facts.factNumber;
 
         Assert.Equal(VivuriFactsContent.Fact(number), scene.Controller.vivuriFact);
         Assert.Equal(scene.Controller.vivuriFact, scene.Get<Text>("VivuriFactsText").text);
@@ -78,8 +78,8 @@ public sealed class MenuExtrasFactTests
     public void EveryFactAndSourceFitsTheCard()
     {
         using var scene = new MenuExtrasScene();
-        var fact = scene.Extras.VivuriFactsText;
-        var site = scene.Extras.SiteCredit;
+        var fact = scene.Get<Text>("VivuriFactsText");
+        var site = scene.Get<Text>("SiteCredit");
 
         foreach (var group in VivuriFactsContent.Groups)
         {

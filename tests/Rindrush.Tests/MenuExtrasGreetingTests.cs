@@ -46,7 +46,7 @@ public sealed class MenuExtrasGreetingTests
         {
             if (stored is not null)
                 p.SetString(GameData.PP_PLAYER_NAME, stored);
-        });
+        }, named: stored is not null);
         var label = scene.Get<Text>("PlayerGreetingsText");
 
         scene.Run(0.4f);
@@ -90,7 +90,7 @@ public sealed class MenuExtrasGreetingTests
     {
         using var scene = new MenuExtrasScene(p => p.SetString(GameData.PP_PLAYER_NAME, "abc"));
 
-        scene.Object(nameof(GameUIManager.MainMenuPanel)).SetActive(false);
+        scene.Play();
         scene.Run(0.6f);
 
         Assert.Equal("abc", GameData.playerName);

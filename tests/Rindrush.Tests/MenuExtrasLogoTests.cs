@@ -27,7 +27,7 @@ public sealed class MenuExtrasLogoTests
 
         Assert.Equal((Color)MenuExtrasBuilder.TitleColors[look - 1], scene.Get<Image>("GameLogoText").color);
         var picture = scene.Get<Image>("LogoVivuriImage");
-        Assert.Same(MenuExtrasScene.Assets[GameSprites.LogoCheese(look)], picture.sprite);
+        Assert.Same(NavigationScene.Assets.Value[GameSprites.LogoCheese(look)], picture.sprite);
         Assert.Equal(look == 2 ? GameData.colorRotSkinMozzarella : Color.White, picture.color);
     }
 

@@ -1,67 +1,36 @@
-using Rindrush.Core;
 using Rindrush.Flow;
 using Rindrush.Host;
-using Rindrush.Host.Audio;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Services;
-using Rindrush.Host.UI;
-using Rindrush.Scenes;
-using Rindrush.Sound;
 
 namespace Rindrush.Tests;
 
 /// <summary>
-/// The main menu dressed by the menu extras, with the game controller showing their fact, as the game scene
-/// wires them; stored keys are written before the scene starts.
+/// The main menu of the game scene as the game builds it, dressed by the menu extras; stored keys are written
+/// before the scene starts. A player without a name has none stored.
 /// </summary>
-internal sealed class MenuExtrasScene : IDisposable
+internal sealed class MenuExtrasScene(Action<Prefs>? stored = null, string version = NavigationScene.Version, int seed = 1, bool named = true) : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    private readonly NavigationScene scene = new(stored, newPlayer: !named, version: version, seed: seed);
 
-    /// <summary>The game's art with no sounds: the menu plays none.</summary>
-    public static GameAssets Assets => SharedAssets.Value;
+    public GameHost Host => scene.Host;
 
-    private static readonly Lazy<GameAssets> SharedAssets = new(static () =>
-        new GameAssets(ArtGameAtlas.Atlas, new GameSounds(new Dictionary<string, AudioClip>(), AudioClip.FromSamples("silence", new float[4]))));
+    public VivuriFacts Facts => Host.FindObjectOfType<VivuriFacts>()!;
 
-    public MenuExtrasScene(Action<Prefs>? stored = null, string version = "1.0.0", int seed = 1)
-    {
-        GameState.Reset();
-        Host = new GameHost(QuietHost.Options(seed) with { Version = version });
-        stored?.Invoke(Host.Prefs);
-        Host.Scenes.Register(GameData.SCENE_GAME, Build);
-        Host.Start(GameData.SCENE_GAME);
-        Host.Step(Frame);
-    }
+    public GameUIManager Controller => scene.Ui;
 
-    public GameHost Host { get; }
-    public MenuExtras Extras { get; private set; } = null!;
-    public GameUIManager Controller { get; private set; } = null!;
-
-    public GameObject Object(string name) => Host.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"No object '{name}'.");
+    public GameObject Object(string name) => scene.Object(name);
 
     public T Get<T>(string name) where T : class => Object(name).RequireComponent<T>();
 
-    public void Run(float seconds)
+    public void Run(float seconds) => scene.Run(seconds);
+
+    /// <summary>Presses the menu's play button, with the tutorial off.</summary>
+    public void Play()
     {
-        for (var i = 0; i < (int)Math.Round(seconds / Frame); i++)
-            Host.Step(Frame);
+        Host.Prefs.SetInt(Core.StoredKeys.SettingsTutorial, 0);
+        scene.Press("PlayButton");
     }
 
-    public void Dispose() => Host.Dispose();
-
-    private void Build(GameHost host)
-    {
-        var ui = new UiBuilder(host, Assets.Skin);
-        var canvas = ui.Canvas("MainUI");
-        var menu = MenuBuilder.Build(ui, Assets, canvas);
-        Extras = MenuExtrasBuilder.Build(ui, Assets, menu);
-        Controller = host.CreateObject("GameUIManager").AddComponent(new GameUIManager
-        {
-            MainMenuPanel = menu.Panel.GameObject,
-            FactsDB = Extras.Facts,
-            VivuriFactsText = Extras.VivuriFactsText,
-            SiteCredit = Extras.SiteCredit,
-        });
-    }
+    public void Dispose() => scene.Dispose();
 }
