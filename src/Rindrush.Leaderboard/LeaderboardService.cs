@@ -50,6 +50,7 @@ public static class LeaderboardService
         builder.Services.AddSingleton(services => BoardStores.Open(options, services.GetRequiredService<TimeProvider>(),
             services.GetRequiredService<ILoggerFactory>().CreateLogger("Rindrush.Leaderboard.Storage")));
         builder.Services.AddSingleton<BoardListCache>();
+        builder.Services.AddSingleton<BoardRequests>();
         builder.Services.AddSingleton(options.Replay);
         builder.Services.AddSingleton<Verified.IRunReplayer, Verified.GameReplayer>();
         builder.Services.AddSingleton<Verified.ReplayQueue>();
@@ -72,7 +73,7 @@ public static class LeaderboardService
 
         ProtocolEndpoints.Map(app, options.RateLimit.Enabled);
         app.MapHealthChecks("/healthz");
-        app.MapFallback("{**path}", () => PlainText.Line("not found: unknown request", StatusCodes.Status404NotFound));
+        app.MapFallback("{**path}", () => ProtocolAnswer.UnknownRequest().ToResult());
         return app;
     }
 

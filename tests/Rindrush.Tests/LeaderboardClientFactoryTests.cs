@@ -26,20 +26,31 @@ public sealed class LeaderboardClientFactoryTests : IDisposable
     }
 
     [Fact]
-    public async Task WithNoUrlTheBuiltInServiceRunsOnLoopbackUntilTheHostIsDisposed()
+    public async Task WithNoUrlTheBuiltInBoardsAnswerTheGamesRequestsInProcessUntilTheHostIsDisposed()
     {
         var connection = LeaderboardClientFactory.Create(host, new GameSettings(), dataDirectory);
-        Assert.StartsWith("http://127.0.0.1:", connection.WebUrl);
-        Assert.EndsWith("/lb/", connection.WebUrl);
+        Assert.EndsWith(".invalid/lb/", connection.WebUrl);
         Assert.True(File.Exists(Path.Combine(dataDirectory, BoardCodesFile.FileName)));
         Assert.True(File.Exists(Path.Combine(dataDirectory, "leaderboard.db")));
-        using var client = new HttpClient();
-        var healthz = new Uri(new Uri(connection.WebUrl), "/healthz");
-        Assert.Equal("Healthy", await client.GetStringAsync(healthz, TestContext.Current.CancellationToken));
+        var leaderboards = connection.Configure(new Leaderboards());
+        var add = LeaderboardRequests.Add(connection.WebUrl, leaderboards.scoreTopPrivateCode, "ann", 30);
+        var entry = LeaderboardRequests.Entry(connection.WebUrl, leaderboards.scoreTopPublicCode, "ann");
+
+        Assert.Equal(("stored\n", null), await AnswerOf(add));
+        Assert.StartsWith("ann|30|0||", (await AnswerOf(entry)).Text);
 
         host.Dispose();
 
-        await Assert.ThrowsAsync<HttpRequestException>(() => client.GetStringAsync(healthz, TestContext.Current.CancellationToken));
+        Assert.NotNull((await AnswerOf(entry)).Error);
+    }
+
+    /// <summary>A request as the game's routines send it, with a deadline that bounds a request no one answers.</summary>
+    private static async Task<(string Text, string? Error)> AnswerOf(string url)
+    {
+        var request = WebRequest.Get(url, new WebLimits { ConnectTimeout = TimeSpan.FromSeconds(5), RequestTimeout = TimeSpan.FromSeconds(5) });
+        while (!request.IsDone)
+            await Task.Delay(10, TestContext.Current.CancellationToken);
+        return (request.Text, request.Error);
     }
 
     [Theory]
@@ -62,7 +73,7 @@ public sealed class LeaderboardClientFactoryTests : IDisposable
     {
         var connection = LeaderboardClientFactory.Create(host, WithUrl(url), dataDirectory);
 
-        Assert.StartsWith("http://127.0.0.1:", connection.WebUrl);
+        Assert.EndsWith(".invalid/lb/", connection.WebUrl);
         Assert.NotNull(host.GetSystem<EmbeddedLeaderboard>());
         Assert.Contains(host.Log.Lines, line => line.StartsWith("ERROR: The leaderboard URL", StringComparison.Ordinal));
     }

@@ -35,7 +35,7 @@ internal sealed class LeaderboardRealService : IAsyncDisposable
     /// <summary>Posts each (name, score) to a board straight to the service, in order.</summary>
     public async Task AddAsync(string board, params (string Name, int Score)[] entries)
     {
-        using var client = new HttpClient();
+        using var client = new HttpClient(Service.Handler, disposeHandler: false);
         foreach (var (name, score) in entries)
             (await client.GetAsync(LeaderboardRequests.Add(Service.BaseUrl, Service.Boards[board].PrivateCode, name, score))).EnsureSuccessStatusCode();
     }
@@ -43,14 +43,14 @@ internal sealed class LeaderboardRealService : IAsyncDisposable
     /// <summary>The board line of <paramref name="name"/> on a board, read straight from the service.</summary>
     public async Task<string> EntryAsync(string board, string name)
     {
-        using var client = new HttpClient();
+        using var client = new HttpClient(Service.Handler, disposeHandler: false);
         return await client.GetStringAsync(LeaderboardRequests.Entry(Service.BaseUrl, Service.Boards[board].PublicCode, name));
     }
 
     /// <summary>Gives <paramref name="name"/> an entry on a board, straight through the service.</summary>
     public async Task AddAsync(string board, string name, int score)
     {
-        using var client = new HttpClient();
+        using var client = new HttpClient(Service.Handler, disposeHandler: false);
         (await client.GetAsync(LeaderboardRequests.Add(Service.BaseUrl, Service.Boards[board].PrivateCode, name, score))).EnsureSuccessStatusCode();
     }
 

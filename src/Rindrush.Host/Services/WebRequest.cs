@@ -34,6 +34,18 @@ public sealed class WebRequest : IWait
         return new(Task.Run(() => WebRequestClient.PostAsync(url, body, limits)));
     }
 
+    /// <summary>
+    /// Requests to addresses that start with <paramref name="baseUrl"/> are answered by <paramref name="handler"/>
+    /// inside this process, never over the network, under the same limits, until the returned registration is
+    /// disposed. The caller keeps the handler.
+    /// </summary>
+    public static IDisposable AnswerInProcess(string baseUrl, HttpMessageHandler handler)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(baseUrl);
+        ArgumentNullException.ThrowIfNull(handler);
+        return WebRequestClient.AnswerInProcess(baseUrl, handler);
+    }
+
     /// <summary>UTF-8 percent-encoding of everything but the unreserved characters, for one segment of a path.</summary>
     public static string EscapeUrl(string text) => Uri.EscapeDataString(text);
 

@@ -16,6 +16,19 @@ internal static class WebRequestClient
     private const int ChunkBytes = 16 * 1024;
 
     private static readonly ConcurrentDictionary<TimeSpan, HttpClient> Clients = new();
+    private static readonly ConcurrentDictionary<string, HttpClient> InProcess = new(StringComparer.Ordinal);
+
+    /// <summary>Requests under <paramref name="baseUrl"/> go to <paramref name="handler"/> until the registration is disposed.</summary>
+    public static IDisposable AnswerInProcess(string baseUrl, HttpMessageHandler handler)
+    {
+        var client = new HttpClient(handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
+        if (!InProcess.TryAdd(baseUrl, client))
+        {
+            client.Dispose();
+            throw new InvalidOperationException($"Requests under {baseUrl} are answered in this process already.");
+        }
+        return new Registration(baseUrl);
+    }
 
     public static Task<WebAnswer> GetAsync(string url, WebLimits limits) =>
         SendAsync(() => new HttpRequestMessage(HttpMethod.Get, url), limits);
@@ -32,7 +45,7 @@ internal static class WebRequestClient
         try
         {
             using var request = message();
-            using var response = await ClientFor(limits.ConnectTimeout)
+            using var response = await ClientFor(request.RequestUri, limits.ConnectTimeout)
                 .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (response.Content.Headers.ContentLength > limits.MaxAnswerBytes)
                 return new WebAnswer("", TooLarge(limits));
@@ -58,6 +71,17 @@ internal static class WebRequestClient
             // routine; none of these messages carries the request's path.
             return new WebAnswer("", e.Message);
         }
+    }
+
+    private static HttpClient ClientFor(Uri? url, TimeSpan connectTimeout)
+    {
+        var address = url?.OriginalString ?? "";
+        foreach (var (baseUrl, client) in InProcess)
+        {
+            if (address.StartsWith(baseUrl, StringComparison.Ordinal))
+                return client;
+        }
+        return ClientFor(connectTimeout);
     }
 
     private static HttpClient ClientFor(TimeSpan connectTimeout) =>
@@ -92,4 +116,13 @@ internal static class WebRequestClient
         $"the answer is larger than the limit of {limits.MaxAnswerBytes.ToString(CultureInfo.InvariantCulture)} bytes";
 
     private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private sealed class Registration(string baseUrl) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (InProcess.TryRemove(baseUrl, out var client))
+                client.Dispose();
+        }
+    }
 }

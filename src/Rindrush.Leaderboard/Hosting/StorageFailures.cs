@@ -21,7 +21,7 @@ internal sealed partial class StorageFailures(RequestDelegate next, ILogger<Stor
         }
     }
 
-    private static bool IsStorageFailure(Exception failure) =>
+    public static bool IsStorageFailure(Exception failure) =>
         failure is DbException or TimeoutException || failure.InnerException is DbException or TimeoutException;
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Storage failure on {Path}: {Kind}: {Reason}")]
