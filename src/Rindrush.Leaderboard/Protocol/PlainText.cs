@@ -5,14 +5,11 @@ internal static class PlainText
 {
     public const string ContentType = "text/plain; charset=utf-8";
 
-    public static IResult Line(string line, int status = StatusCodes.Status200OK) =>
-        Results.Text(line + "\n", ContentType, statusCode: status);
+    public static IResult Line(string line, int status = StatusCodes.Status200OK) => ProtocolAnswer.Line(line, status).ToResult();
 
-    public static IResult Empty() => Results.Text("", ContentType);
+    public static IResult BadRequest(string problem) => ProtocolAnswer.BadRequest(problem).ToResult();
 
-    public static IResult BadRequest(string problem) => Line("bad request: " + problem, StatusCodes.Status400BadRequest);
-
-    public static IResult UnknownBoard() => Line("not found: no board has this code", StatusCodes.Status404NotFound);
+    public static IResult UnknownBoard() => ProtocolAnswer.UnknownBoard().ToResult();
 
     public static Task WriteLineAsync(HttpContext context, int status, string line)
     {
