@@ -62,12 +62,12 @@ done
 shot reward 3 --scene game "${day[@]}"
 shot name-entry 2 --scene game "${day[@]}" --prefs-int "reward_clamied_$version=0"
 
-# The board: a few players' headless runs to game over fill the built-in leaderboard in one data folder first;
+# The board: several players' headless runs to game over fill the built-in leaderboard in one data folder first;
 # each starts from no high score of its own, since a game over posts the stored best.
 data=$work/data-board
-moves=("" "3.0 swipe up" "3.0 swipe down")
-players=(TESTER GOUDA_GAL BRIE_BOY)
-for i in 0 1 2; do
+moves=("" "3.0 swipe up" "3.0 swipe down" "3.0 swipe up" "4.0 swipe down" "5.0 swipe up" "3.5 swipe down")
+players=(TESTER GOUDA_GAL BRIE_BOY FETA_FAN EDAM_ACE CURD_NERD BLUE_VEIN)
+for i in "${!players[@]}"; do
   player=${players[$i]}
   timeout 120 dotnet "$dll" --headless --seconds 60 --seed $((i + 1)) --data-dir "$data" \
     --script "$(script "run-$player" "1.0 press PlayButton" "${moves[$i]}")" \

@@ -41,8 +41,13 @@ public static class LeaderboardsScene
 
         var holder = ui.Element("CategoryButtonsHolder", canvas, UiRect.At(UiRect.Top, new Vector2(0f, -190f), new Vector2(PanelWidth, 104f)));
         ui.HorizontalLayout(holder, spacing: 30f, alignment: TextAnchor.MiddleCenter);
-        Button Category(string name, string label, string icon) =>
-            ui.Button(name, holder, label, UiRect.Sized(410f, 104f), assets[icon], CategoryOff, fontSize: 36f);
+        Button Category(string name, string label, string icon)
+        {
+            var button = ui.Button(name, holder, label, UiRect.Sized(410f, 104f), assets[icon], CategoryOff, fontSize: 36f);
+            // A dark rim keeps the white label clear on the chosen board's gold as on the others' blue.
+            LabelWithIcon.Readable(button.GameObject.FindDescendant(name + "Label")!.RequireComponent<Text>());
+            return button;
+        }
         var top = Category("CatTopScoreButton", "TOP SCORE", UiSprites.IconTrophy);
         var most = Category("CatMostScoreButton", "MOST SCORE", BoardSprites.IconTotalScore);
         var vivuri = Category("CatMostVivuriButton", "MOST CHEESE", UiSprites.IconCheesePiece);
