@@ -186,19 +186,20 @@ internal static class CheeseWheel
             float across = ((i + 0.5f) / ribbons * 2f - 1f) * InnerRadius * 0.8f;
             float wave = 3f + 4f * (float)random.NextDouble(), length = 14f + 10f * (float)random.NextDouble();
             float swell = 10f + 8f * (float)random.NextDouble();
-            double phase = random.NextDouble() * Math.PI * 2, swellPhase = random.NextDouble() * Math.PI * 2;
+            double phase = random.NextDouble() * Math.PI * 2, swellPhase = random.NextDouble() * Math.PI * 2, ripplePhase = random.NextDouble() * Math.PI * 2;
             for (float t = -InnerRadius; t <= InnerRadius; t += 1.5f)
             {
                 float width = size * (0.55f + 0.65f * MathF.Sin(t / swell + (float)swellPhase));
                 if (width < size * 0.2f)
                     continue;
-                float side = across + wave * MathF.Sin(t / length * MathF.PI + (float)phase);
+                // Two waves of unrelated lengths, so no ribbon repeats itself.
+                float side = across + wave * MathF.Sin(t / length * MathF.PI + (float)phase) + wave * 0.6f * MathF.Sin(t / 6.3f + (float)ripplePhase);
                 points.Add((new SKPoint(Centre + t * cos - side * sin, Centre + t * sin + side * cos), width));
             }
         }
         using (var soft = ArtStyle.Fill(color))
         {
-            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.3f);
+            soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.45f);
             foreach (var (at, r) in points)
                 c.DrawCircle(at, r, soft);
         }
