@@ -2,7 +2,8 @@ namespace Rindrush.Leaderboard.Storage.Ranking;
 
 /// <summary>
 /// One board's entries in memory: by name, and in rank order for positions and the top of the board. Every call
-/// is atomic; <see cref="Version"/> moves on with every change.
+/// is atomic; <see cref="Version"/> moves on with every change. Reads run side by side: on a large board a position
+/// takes microseconds of walking the tree, which one lock for every request would queue up.
 /// </summary>
 internal sealed class BoardIndex
 {
@@ -10,7 +11,7 @@ internal sealed class BoardIndex
     // anew under the id of a deleted one cannot pass for it.
     private static long lastVersion;
 
-    private readonly Lock gate = new();
+    private readonly ReaderWriterLockSlim gate = new();
     private readonly Dictionary<string, RankNode> byName = new(StringComparer.Ordinal);
     private RankTree tree = new();
     private long version;
@@ -21,21 +22,21 @@ internal sealed class BoardIndex
     {
         get
         {
-            lock (gate)
+            using (Reading())
                 return byName.Count;
         }
     }
 
     public RankedEntry? Find(string name)
     {
-        lock (gate)
+        using (Reading())
             return byName.TryGetValue(name, out var node) ? Ranked(node, tree.PositionOf(node)) : null;
     }
 
     /// <summary>True when the board holds the name with this score or a higher one, so an add of it changes nothing.</summary>
     public bool Holds(string name, int score)
     {
-        lock (gate)
+        using (Reading())
             return byName.TryGetValue(name, out var node) && node.Score >= score;
     }
 
@@ -44,7 +45,7 @@ internal sealed class BoardIndex
     {
         var sorted = entries.ToArray();
         Array.Sort(sorted, (a, b) => RankOrder.Compare(a.Score, a.Updated, a.Name, b.Score, b.Updated, b.Name));
-        lock (gate)
+        using (Writing())
         {
             if (byName.Count > 0)
                 throw new InvalidOperationException("The index is not empty.");
@@ -59,7 +60,7 @@ internal sealed class BoardIndex
     /// <summary>The entry as the store now holds it, whatever was there before.</summary>
     public void Set(string name, int score, long updated)
     {
-        lock (gate)
+        using (Writing())
         {
             if (byName.Remove(name, out var old))
                 tree.Remove(old);
@@ -70,7 +71,7 @@ internal sealed class BoardIndex
 
     public void Remove(string name)
     {
-        lock (gate)
+        using (Writing())
         {
             if (byName.Remove(name, out var old))
             {
@@ -83,7 +84,7 @@ internal sealed class BoardIndex
     /// <summary>The first <paramref name="limit"/> entries with their positions, and the version they belong to.</summary>
     public (long Version, RankedEntry[] Entries) Top(long limit)
     {
-        lock (gate)
+        using (Reading())
         {
             var nodes = tree.Take(limit);
             var entries = new RankedEntry[nodes.Count];
@@ -91,6 +92,28 @@ internal sealed class BoardIndex
                 entries[i] = Ranked(nodes[i], i);
             return (version, entries);
         }
+    }
+
+    private ReadLock Reading()
+    {
+        gate.EnterReadLock();
+        return new ReadLock(gate);
+    }
+
+    private WriteLock Writing()
+    {
+        gate.EnterWriteLock();
+        return new WriteLock(gate);
+    }
+
+    private readonly ref struct ReadLock(ReaderWriterLockSlim gate)
+    {
+        public void Dispose() => gate.ExitReadLock();
+    }
+
+    private readonly ref struct WriteLock(ReaderWriterLockSlim gate)
+    {
+        public void Dispose() => gate.ExitWriteLock();
     }
 
     private static RankedEntry Ranked(RankNode node, long position) =>

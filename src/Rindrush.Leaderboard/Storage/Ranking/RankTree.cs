@@ -11,6 +11,8 @@ internal sealed class RankNode(string name, int score, long updated, int priorit
     internal RankNode? Left;
     internal RankNode? Right;
     internal int Count = 1;
+    // Kept beside Count so that a position is summed from the nodes on its path without visiting their left children.
+    internal int LeftCount;
 
     public int CompareTo(RankNode other) => RankOrder.Compare(Score, Updated, Name, other.Score, other.Updated, other.Name);
 }
@@ -69,14 +71,14 @@ internal sealed class RankTree
         {
             var order = node.CompareTo(at);
             if (order == 0)
-                return position + CountOf(at.Left);
+                return position + at.LeftCount;
             if (order < 0)
             {
                 at = at.Left;
             }
             else
             {
-                position += CountOf(at.Left) + 1;
+                position += at.LeftCount + 1;
                 at = at.Right;
             }
         }
@@ -125,7 +127,8 @@ internal sealed class RankTree
 
     private static RankNode Counted(RankNode node)
     {
-        node.Count = CountOf(node.Left) + CountOf(node.Right) + 1;
+        node.LeftCount = CountOf(node.Left);
+        node.Count = node.LeftCount + CountOf(node.Right) + 1;
         return node;
     }
 
