@@ -8,6 +8,12 @@ internal abstract class IndexUpkeep : IAsyncDisposable
     /// <summary>The boards as of the last change applied.</summary>
     public abstract BoardDirectory Boards { get; }
 
+    /// <summary>
+    /// True when every write this process answered is in <see cref="Boards"/>, so that a whole board is read from the
+    /// index rather than from the database (which then needs no index in rank order).
+    /// </summary>
+    public abstract bool ServesWholeBoards { get; }
+
     /// <summary>How many write transactions may run at once.</summary>
     public abstract int ConcurrentWrites { get; }
 

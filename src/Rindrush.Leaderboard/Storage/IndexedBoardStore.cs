@@ -5,7 +5,8 @@ namespace Rindrush.Leaderboard.Storage;
 /// <summary>
 /// The boards served from memory and kept in the database. Positions, entries and the top of a board come from the
 /// rank index; an add that would not raise the stored score is answered from it too, and the others are committed in
-/// groups by the <see cref="AddWriter"/>. The name search, which lists a whole board, is streamed from the database.
+/// groups by the <see cref="AddWriter"/>. The name search, which lists a whole board, comes from the index too when
+/// the index holds every answered write, and is streamed from the database otherwise.
 /// </summary>
 internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
 {
@@ -62,7 +63,9 @@ internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
         await FindAsync(publicCode, cancel) is { } board ? new EntryLookup(true, board.Entries.Find(name)) : new EntryLookup(false, null);
 
     public IAsyncEnumerable<RankedEntry> ReadBoardAsync(long boardId, long limit, CancellationToken cancel) =>
-        database.ReadBoardAsync(boardId, limit, cancel);
+        upkeep.ServesWholeBoards
+            ? (upkeep.Boards.ById(boardId)?.Entries.Ranked(limit) ?? []).ToAsyncEnumerable()
+            : database.ReadBoardAsync(boardId, limit, cancel);
 
     public Task<BoardTop> ReadTopAsync(long boardId, long limit, CancellationToken cancel)
     {

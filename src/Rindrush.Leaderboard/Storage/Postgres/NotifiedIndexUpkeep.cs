@@ -27,6 +27,9 @@ internal sealed partial class NotifiedIndexUpkeep(PostgresBoardStore store, ILog
     public override BoardDirectory Boards => boards ?? throw new InvalidOperationException("The index has not been built.");
 
     // Each write waits a round trip or two and a commit; with several, adds that arrive meanwhile go straight on.
+    // Another instance's writes reach the index a moment after they are committed; the database has them at once.
+    public override bool ServesWholeBoards => false;
+
     public override int ConcurrentWrites => 4;
 
     public override async Task StartAsync(CancellationToken cancel)

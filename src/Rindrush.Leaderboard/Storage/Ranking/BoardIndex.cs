@@ -94,6 +94,18 @@ internal sealed class BoardIndex
         }
     }
 
+    /// <summary>
+    /// The first <paramref name="limit"/> entries as they stand now, made into answers only as they are enumerated:
+    /// of a large board the nodes alone are taken at once.
+    /// </summary>
+    public IEnumerable<RankedEntry> Ranked(long limit)
+    {
+        List<RankNode> nodes;
+        using (Reading())
+            nodes = tree.Take(limit);
+        return nodes.Select((node, position) => Ranked(node, position));
+    }
+
     private ReadLock Reading()
     {
         gate.EnterReadLock();

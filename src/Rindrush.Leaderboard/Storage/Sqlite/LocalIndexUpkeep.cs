@@ -3,24 +3,36 @@ using Rindrush.Leaderboard.Storage.Ranking;
 namespace Rindrush.Leaderboard.Storage.Sqlite;
 
 /// <summary>
-/// For a database that this process alone adds to: writes take turns, and each applies its own changes once
-/// committed. Queuing the writes here is also cheaper than letting them contend for SQLite's single write lock.
-/// The admin commands may run in another process: a board they made is found on first use, and when the admin
-/// generation moved on by more than this process's own changes, the boards are read anew.
+/// For a database that this process alone adds to: writes take turns, and each one's changes are applied once its
+/// log is on disk (<see cref="LogSyncer"/>), in commit order. Queuing the writes here is also cheaper than letting
+/// them contend for SQLite's single write lock. Two writes may be under way: one waiting for the disk while the
+/// next is written. The admin commands may run in another process: a board they made is found on first use, and
+/// when the admin generation moved on by more than this process's own changes, the boards are read anew. Whatever
+/// reads the database into the index first waits until every change committed before is applied.
 /// </summary>
-internal sealed class LocalIndexUpkeep(SqliteBoardStore store) : IndexUpkeep
+internal sealed class LocalIndexUpkeep : IndexUpkeep
 {
     private static readonly TimeSpan AdminCheckEvery = TimeSpan.FromSeconds(1);
 
+    private readonly SqliteBoardStore store;
+    private readonly LogSyncer log;
     private readonly SemaphoreSlim turn = new(1, 1);
     private readonly CancellationTokenSource stopping = new();
     private volatile BoardDirectory? boards;
     private long generation;
     private Task? checking;
 
+    public LocalIndexUpkeep(SqliteBoardStore store)
+    {
+        this.store = store;
+        log = new LogSyncer(store.SyncLog, change => Boards.Apply(change));
+    }
+
     public override BoardDirectory Boards => boards ?? throw new InvalidOperationException("The index has not been built.");
 
-    public override int ConcurrentWrites => 1;
+    public override bool ServesWholeBoards => true;
+
+    public override int ConcurrentWrites => 2;
 
     public override async Task StartAsync(CancellationToken cancel)
     {
@@ -32,21 +44,25 @@ internal sealed class LocalIndexUpkeep(SqliteBoardStore store) : IndexUpkeep
         checking = Task.Run(CheckAdminChangesAsync);
     }
 
-    public override Task<IReadOnlyList<BoardChange>> WriteAsync(Func<string?, Task<IReadOnlyList<BoardChange>>> write, CancellationToken cancel) =>
-        InTurnAsync(async () =>
+    public override async Task<IReadOnlyList<BoardChange>> WriteAsync(Func<string?, Task<IReadOnlyList<BoardChange>>> write, CancellationToken cancel)
+    {
+        var (changes, durable) = await InTurnAsync(async () =>
         {
             var changes = await write(null);
-            foreach (var change in changes)
-                Boards.Apply(change);
+            var durable = log.DurableAsync(changes);
             if (changes.Any(change => change is not BoardChange.EntrySet))
             {
+                await durable;
                 if (await store.ReadAdminGenerationAsync(cancel) == generation + 1)
                     generation++;
                 else
                     await ReloadAsync(cancel);
             }
-            return changes;
+            return (changes, durable);
         }, cancel);
+        await durable;
+        return changes;
+    }
 
     public override async Task<IndexedBoard?> FindMissingAsync(string? publicCode, byte[]? privateHash, CancellationToken cancel)
     {
@@ -56,6 +72,7 @@ internal sealed class LocalIndexUpkeep(SqliteBoardStore store) : IndexUpkeep
         // In turn, so that no write of this process lands between reading the board and indexing it.
         return await InTurnAsync(async () =>
         {
+            await log.DrainAsync();
             var known = publicCode is not null ? Boards.ByPublicCode(publicCode) : Boards.ByPrivateHash(privateHash!);
             if (known is not null)
                 return known;
@@ -73,12 +90,14 @@ internal sealed class LocalIndexUpkeep(SqliteBoardStore store) : IndexUpkeep
         await stopping.CancelAsync();
         if (checking is not null)
             await checking;
+        await log.DrainAsync();
         stopping.Dispose();
     }
 
     /// <summary>Reads the generation before the boards, so a change made in between is caught by the next check.</summary>
     private async Task ReloadAsync(CancellationToken cancel)
     {
+        await log.DrainAsync();
         generation = await store.ReadAdminGenerationAsync(cancel);
         boards = await store.LoadAsync(cancel);
     }

@@ -4,10 +4,13 @@ using Microsoft.Data.Sqlite;
 namespace Rindrush.Leaderboard.Storage.Sqlite;
 
 /// <summary>
-/// Boards in one SQLite file in write-ahead-log mode, with a full sync at every commit; a connection is taken from
-/// the pool per operation. The log is copied back into the database file in the background, not by the commit that
-/// happens to fill it, so no add waits for that. Changes to boards and removals of entries count up a generation,
-/// by which a running service sees what an admin command in another process did.
+/// Boards in one SQLite file in write-ahead-log mode; a connection is taken from the pool per operation. A commit
+/// does not wait for the disk: its writer syncs the log afterwards (<see cref="SyncLog"/>), outside SQLite's write
+/// lock, so that the next transaction can be written meanwhile, and one sync covers every commit before it. The log
+/// is copied back into the database file in the background, not by the commit that happens to fill it, so no add
+/// waits for that; a checkpoint syncs the log before it copies and the database file after. Changes to boards and
+/// removals of entries count up a generation, by which a running service sees what an admin command in another
+/// process did.
 /// </summary>
 internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAsyncDisposable
 {
@@ -29,8 +32,9 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAs
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
-        // An add is answered only after its commit, so the commit must reach the disk, not just the page cache.
-        await ExecuteAsync(connection, null, "PRAGMA synchronous = FULL; PRAGMA wal_autocheckpoint = 0", cancel);
+        // Normal: the commit leaves the log in the page cache, and checkpoints sync it. What is answered as written is
+        // synced by the writer first (SyncLog).
+        await ExecuteAsync(connection, null, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0", cancel);
         return connection;
     }
 
@@ -44,6 +48,9 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAs
             Directory.CreateDirectory(folder);
 
         await using var connection = await OpenAsync(cancel);
+        // Each add rewrites one page of a large board, and the whole page goes to the log: small pages keep the log,
+        // and so each commit's sync, small. Only a new database takes it; an existing one keeps its page size.
+        await ExecuteAsync(connection, null, "PRAGMA page_size = 1024", cancel);
         await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL", cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await ExecuteAsync(connection, transaction, """
@@ -62,8 +69,9 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAs
                 updated INTEGER NOT NULL,
                 PRIMARY KEY (board_id, name)) WITHOUT ROWID
             """, cancel);
-        await ExecuteAsync(connection, transaction,
-            "CREATE INDEX IF NOT EXISTS entries_rank ON entries (board_id, score DESC, updated, name)", cancel);
+        // The rank order lives in memory (every read of a board is answered from it), so an index in that order
+        // would only double each add's writes; databases made before are rid of it.
+        await ExecuteAsync(connection, transaction, "DROP INDEX IF EXISTS entries_rank", cancel);
         await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS admin_generation (value INTEGER NOT NULL)", cancel);
         await ExecuteAsync(connection, transaction,
             "INSERT INTO admin_generation (value) SELECT 0 WHERE NOT EXISTS (SELECT 1 FROM admin_generation)", cancel);
@@ -76,6 +84,23 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAs
     {
         if (changes.Any(change => change is not BoardChange.EntrySet))
             await ExecuteAsync(connection, transaction, "UPDATE admin_generation SET value = value + 1", cancel);
+    }
+
+    /// <summary>
+    /// Puts every transaction committed so far on disk: they are all in the log, which a sync of the file flushes
+    /// whichever handle it is made through. Without a log file there is nothing to sync, as SQLite removes the log
+    /// only after copying it into the database file, synced, when its last connection closes.
+    /// </summary>
+    public void SyncLog()
+    {
+        try
+        {
+            using var log = new FileStream(databasePath + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            log.Flush(flushToDisk: true);
+        }
+        catch (FileNotFoundException)
+        {
+        }
     }
 
     /// <summary>How many admin changes the database has seen.</summary>

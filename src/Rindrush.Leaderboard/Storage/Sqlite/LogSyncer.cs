@@ -1,0 +1,84 @@
+namespace Rindrush.Leaderboard.Storage.Sqlite;
+
+/// <summary>
+/// Group sync of the write-ahead log. Transactions are committed without waiting for the disk and queued here in
+/// commit order; one sync of the log makes every transaction queued before it started durable, and only then are
+/// their changes applied to the index and their writers answered. While one sync runs, the next transactions can
+/// already be written.
+/// </summary>
+internal sealed class LogSyncer(Action syncLog, Action<BoardChange> apply)
+{
+    private readonly Lock gate = new();
+    private List<Committed> queued = [];
+    private bool syncing;
+
+    /// <summary>
+    /// Call right after the commit, in commit order. Completes once the transaction is on disk and its changes are
+    /// applied; fails if the sync failed (the changes are applied all the same, as the database holds them).
+    /// </summary>
+    public Task DurableAsync(IReadOnlyList<BoardChange> changes)
+    {
+        var committed = new Committed(changes);
+        lock (gate)
+        {
+            queued.Add(committed);
+            if (!syncing)
+            {
+                syncing = true;
+                _ = Task.Run(SyncQueued);
+            }
+        }
+        return committed.Done.Task;
+    }
+
+    /// <summary>Completes once every transaction queued so far is durable and applied.</summary>
+    public Task DrainAsync()
+    {
+        lock (gate)
+        {
+            if (!syncing)
+                return Task.CompletedTask;
+        }
+        return DurableAsync([]);
+    }
+
+    private void SyncQueued()
+    {
+        while (true)
+        {
+            List<Committed> batch;
+            lock (gate)
+            {
+                if (queued.Count == 0)
+                {
+                    syncing = false;
+                    return;
+                }
+                (batch, queued) = (queued, []);
+            }
+            Exception? failure = null;
+            try
+            {
+                syncLog();
+            }
+            catch (Exception exception)
+            {
+                failure = exception;
+            }
+            foreach (var committed in batch)
+            {
+                foreach (var change in committed.Changes)
+                    apply(change);
+                if (failure is null)
+                    committed.Done.TrySetResult();
+                else
+                    committed.Done.TrySetException(failure);
+            }
+        }
+    }
+
+    private sealed record Committed(IReadOnlyList<BoardChange> Changes)
+    {
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+}
