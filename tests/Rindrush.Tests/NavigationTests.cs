@@ -1,9 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Rindrush.Core;
-using Rindrush.Flow;
-using Rindrush.Host;
 using Rindrush.Host.Input;
-using Rindrush.Host.Services;
 
 namespace Rindrush.Tests;
 
@@ -36,11 +33,8 @@ public sealed class NavigationTests
     [InlineData(GameData.SCENE_LEADERBOARDS)]
     public void TheBackKeyReleasedInAnotherSceneReturnsToTheGameScene(string from)
     {
-        using var host = new GameHost(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
-        host.Scenes.Register(from, h => h.CreateObject("MenuReturner").AddComponent(new MenuReturner()));
-        host.Scenes.Register(GameData.SCENE_GAME, static _ => { });
-        host.Start(from);
-        host.Step(NavigationScene.Frame);
+        using var scenes = new ShopSceneHost(start: from);
+        var host = scenes.Host;
 
         host.Input.Enqueue(InputEvent.KeyDown(Keys.Escape));
         host.Step(NavigationScene.Frame);

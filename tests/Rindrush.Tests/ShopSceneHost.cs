@@ -33,7 +33,8 @@ internal sealed class ShopSceneHost : SceneDriver
         ],
     };
 
-    public ShopSceneHost(Action<Prefs>? stored = null, bool offline = false)
+    /// <param name="start">The scene to start in: the shop unless another is named.</param>
+    public ShopSceneHost(Action<Prefs>? stored = null, bool offline = false, string start = ShopScene.Name)
         : base(NavigationScene.FreshHost(QuietHost.Options() with { Version = NavigationScene.Version }))
     {
         Host.AddSystem(new RenderSystem(Host));
@@ -44,7 +45,7 @@ internal sealed class ShopSceneHost : SceneDriver
         var settings = new GameSettings();
         settings.Leaderboards.BaseUrl = "http://127.0.0.1:9/lb/";
         GameScenes.Register(Host, new GameServices(NavigationScene.Assets.Value, settings, LeaderboardClientFactory.Create(Host, settings, dataDirectory: "")));
-        Host.Start(ShopScene.Name);
+        Host.Start(start);
         Host.Step(Frame);
     }
 
