@@ -1,96 +1,73 @@
 using Rindrush.Core;
-using Rindrush.Host;
-using Rindrush.Host.Audio;
-using Rindrush.Host.Objects;
-using Rindrush.Host.Services;
 using Rindrush.Presentation;
+using Rindrush.Scenes;
+using Rindrush.Sound;
 
 namespace Rindrush.Tests;
 
+/// <summary>The sound sets and the music of the game's scenes as the game builds them.</summary>
 [Collection("game")]
 public class AudioSetsTests
 {
-    private const float Frame = 1f / 60f;
-
-    private static GameHost MakeHost(Action<GameHost> build)
-    {
-        var host = new GameHost(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
-        host.AddSystem(new AudioSystem(host));
-        host.Scenes.Register("game", build);
-        host.Scenes.Register("shop", build);
-        host.Start("game");
-        host.Step(Frame);
-        return host;
-    }
-
-    private static AudioClip Clip(string name) => AudioClip.FromSamples(name, new float[44100]);
-
-    private static IReadOnlyCollection<PlayedSound> Played(GameHost host) => host.GetSystem<AudioSystem>()!.Played;
-
-    private static void BuildMusicScene(GameHost host)
-    {
-        var music = host.CreateObject("BGMusic");
-        music.AddComponent(new BGMusic());
-        music.AddComponent(new AudioSource { clip = Clip("music"), loop = true, playOnEnable = true });
-    }
+    /// <summary>The clips started since <paramref name="since"/> starts were recorded: clip, source and whether each was a one-shot.</summary>
+    private static List<(string Clip, string Source, bool OneShot)> PlayedSince(NavigationScene scene, int since) =>
+        scene.Audio.Played.Skip(since).Select(static p => (p.Clip, p.Source, p.OneShot)).ToList();
 
     [Theory]
     [InlineData("game")]
     [InlineData("shop")]
     public void LoadingAnotherSceneWithMusicKeepsTheOnePlayerPlayingWithoutARestart(string next)
     {
-        var host = MakeHost(BuildMusicScene);
+        using var scenes = new ShopSceneHost(start: GameScene.Name);
+        var host = scenes.Host;
         var first = host.FindObjectOfType<BGMusic>()!;
 
         host.Scenes.Load(next);
-        host.Step(Frame);
-        host.Step(Frame);
+        scenes.LetSceneLoad();
 
         Assert.Same(first, host.FindObjectOfType<BGMusic>());
         Assert.Single(host.FindObjectsOfType<BGMusic>());
         Assert.Same(first, BGMusic.instance);
         Assert.True(first.MusicSource!.IsPlaying);
-        Assert.Single(Played(host), p => p.Source == "BGMusic" && p.Time < 0.1);
+        Assert.Single(scenes.Audio.Played, p => p.Source == "BGMusic" && p.Time < 0.1);
+        Assert.DoesNotContain(scenes.Audio.Played, p => p.Source == "BGMusic" && p.Time >= 0.1);
     }
 
     [Fact]
     public void TheMusicFollowsItsSettingWithinAFrame()
     {
-        var host = MakeHost(BuildMusicScene);
-        var source = host.FindObjectOfType<BGMusic>()!.MusicSource!;
+        using var scene = new NavigationScene();
+        var source = scene.Host.FindObjectOfType<BGMusic>()!.MusicSource!;
+        Assert.True(source.IsPlaying);
 
-        host.Prefs.SetInt(StoredKeys.SettingsMusic, 0);
-        host.Step(Frame);
+        scene.Host.Prefs.SetInt(StoredKeys.SettingsMusic, 0);
+        scene.Host.Step(SceneDriver.Frame);
         Assert.False(source.IsPlaying);
 
-        host.Prefs.SetInt(StoredKeys.SettingsMusic, 7);
-        host.Step(Frame);
+        scene.Host.Prefs.SetInt(StoredKeys.SettingsMusic, 7);
+        scene.Host.Step(SceneDriver.Frame);
         Assert.False(source.IsPlaying);
 
-        host.Prefs.SetInt(StoredKeys.SettingsMusic, 1);
-        host.Step(Frame);
+        scene.Host.Prefs.SetInt(StoredKeys.SettingsMusic, 1);
+        scene.Host.Step(SceneDriver.Frame);
         Assert.True(source.IsPlaying);
     }
 
     [Fact]
     public void EffectsOverlapAsOneShotsWhileTheSetsRestartTheirOwnSource()
     {
-        SFXManager? sfx = null;
-        AudioManager? game = null;
-        var host = MakeHost(h =>
-        {
-            var effects = h.CreateObject("Effects");
-            sfx = effects.AddComponent(new SFXManager { SFXSource = effects.AddComponent(new AudioSource()), SFXButtonTap = Clip("tap") });
-            var jump = h.CreateObject("vivuriJump").AddComponent(new AudioSource { clip = Clip("jump") });
-            game = h.CreateObject("Sounds").AddComponent(new AudioManager { vivuriJump = jump });
-        });
+        using var scene = new NavigationScene();
+        var sfx = scene.Host.FindObjectOfType<SFXManager>()!;
+        var game = scene.Host.FindObjectOfType<AudioManager>()!;
+        var before = scene.Audio.Played.Count;
 
-        sfx!.PlayButtonTap();
         sfx.PlayButtonTap();
-        game!.PlayVivuriJump();
+        sfx.PlayButtonTap();
+        game.PlayVivuriJump();
         game.PlayVivuriJump();
 
-        Assert.Equal([("tap", true), ("tap", true), ("jump", false), ("jump", false)], Played(host).Select(p => (p.Clip, p.OneShot)));
+        Assert.Equal([(SoundNames.SFXButtonTap, true), (SoundNames.SFXButtonTap, true), (SoundNames.VivuriJump, false), (SoundNames.VivuriJump, false)],
+            PlayedSince(scene, before).Select(static p => (p.Clip, p.OneShot)));
     }
 
     public static TheoryData<string, Action<AudioManager>> RunSounds => new()
@@ -107,18 +84,12 @@ public class AudioSetsTests
     [MemberData(nameof(RunSounds))]
     public void EachSoundOfTheRunStartsItsOwnSource(string source, Action<AudioManager> play)
     {
-        AudioManager? game = null;
-        var host = MakeHost(h =>
-        {
-            var set = new AudioManager();
-            foreach (var field in typeof(AudioManager).GetFields().Where(f => f.FieldType == typeof(AudioSource)))
-                field.SetValue(set, h.CreateObject(field.Name).AddComponent(new AudioSource { clip = Clip(field.Name) }));
-            game = h.CreateObject("Sounds").AddComponent(set);
-        });
+        using var scene = new NavigationScene();
+        var before = scene.Audio.Played.Count;
 
-        play(game!);
+        play(scene.Host.FindObjectOfType<AudioManager>()!);
 
-        Assert.Equal([source], Played(host).Select(p => p.Source));
+        Assert.Equal([(source, source, false)], PlayedSince(scene, before));
     }
 
     public static TheoryData<string, Action<SFXManager>> Effects => new()
@@ -134,18 +105,11 @@ public class AudioSetsTests
     [MemberData(nameof(Effects))]
     public void EachEffectIsAOneShotOfItsOwnClip(string clip, Action<SFXManager> play)
     {
-        SFXManager? sfx = null;
-        var host = MakeHost(h =>
-        {
-            var effects = h.CreateObject("Effects");
-            var set = new SFXManager { SFXSource = effects.AddComponent(new AudioSource()) };
-            foreach (var field in typeof(SFXManager).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
-                field.SetValue(set, Clip(field.Name));
-            sfx = effects.AddComponent(set);
-        });
+        using var scene = new NavigationScene();
+        var before = scene.Audio.Played.Count;
 
-        play(sfx!);
+        play(scene.Host.FindObjectOfType<SFXManager>()!);
 
-        Assert.Equal([(clip, true)], Played(host).Select(p => (p.Clip, p.OneShot)));
+        Assert.Equal([(clip, true)], PlayedSince(scene, before).Select(static p => (p.Clip, p.OneShot)));
     }
 }
