@@ -2,7 +2,7 @@ using Rindrush.Host;
 
 namespace Rindrush.Tests;
 
-/// <summary>Stepping a host in frames of a sixtieth of a second, as the fixtures of the run and the world do.</summary>
+/// <summary>Stepping a host in frames of a sixtieth of a second.</summary>
 internal static class HostStepping
 {
     public const float Frame = 1 / 60f;

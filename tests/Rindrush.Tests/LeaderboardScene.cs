@@ -16,15 +16,11 @@ internal sealed class LeaderboardScene : IDisposable
     public const string SceneName = "game";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
-    public LeaderboardScene(LeaderboardConnection connection, Action<GameHost>? addToScene = null)
+    public LeaderboardScene(LeaderboardConnection connection)
     {
         Connection = connection;
         Host = new GameHost(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
-        Host.Scenes.Register(SceneName, h =>
-        {
-            h.CreateObject("LeaderboardManager").AddComponent(connection.Configure(new Leaderboards()));
-            addToScene?.Invoke(h);
-        });
+        Host.Scenes.Register(SceneName, h => h.CreateObject("LeaderboardManager").AddComponent(connection.Configure(new Leaderboards())));
         Host.Start(SceneName);
         Host.Step(Frame);
     }
