@@ -55,7 +55,7 @@ internal sealed class Lifecycle(GameHost host)
         using (var components = new Snapshot<Component>(gameObject.Components))
             for (var i = 0; i < components.Count; i++)
                 Wake(components[i]);
-        using var children = new Snapshot<Transform>(gameObject.Transform.Children);
+        using var children = new Snapshot<Transform>(gameObject.Transform.ChildSpan);
         for (var i = 0; i < children.Count; i++)
             if (children[i].GameObject.ActiveInHierarchy)
                 Activate(children[i].GameObject);
@@ -72,7 +72,7 @@ internal sealed class Lifecycle(GameHost host)
                     host.Routines.StopAll(behaviour);
             }
         }
-        using var children = new Snapshot<Transform>(gameObject.Transform.Children);
+        using var children = new Snapshot<Transform>(gameObject.Transform.ChildSpan);
         for (var i = 0; i < children.Count; i++)
             if (children[i].GameObject.ActiveSelf)
                 Deactivate(children[i].GameObject);
@@ -184,7 +184,7 @@ internal sealed class Lifecycle(GameHost host)
 
     private void DestroyTree(GameObject gameObject)
     {
-        using (var children = new Snapshot<Transform>(gameObject.Transform.Children))
+        using (var children = new Snapshot<Transform>(gameObject.Transform.ChildSpan))
             for (var i = 0; i < children.Count; i++)
                 DestroyTree(children[i].GameObject);
         using var components = new Snapshot<Component>(gameObject.Components);

@@ -18,6 +18,13 @@ internal ref struct Snapshot<T>
             items[i] = source[i];
     }
 
+    public Snapshot(ReadOnlySpan<T> source)
+    {
+        Count = source.Length;
+        items = ArrayPool<T>.Shared.Rent(Count);
+        source.CopyTo(items);
+    }
+
     public int Count { get; }
 
     public readonly T this[int index] => items[index];

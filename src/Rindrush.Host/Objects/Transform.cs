@@ -122,7 +122,10 @@ public class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => new(children);
+
+    /// <summary>The children as they are now, for a copy taken at once.</summary>
+    internal ReadOnlySpan<Transform> ChildSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
 
     public void Rotate(float degrees) => LocalRotation = localRotation + degrees;
 
