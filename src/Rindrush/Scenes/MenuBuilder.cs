@@ -39,6 +39,9 @@ public static class MenuBuilder
             assets[UiSprites.IconCheesePiece], 56f, Palette.White);
         var best = LabelWithIcon.Build(ui, panel, "HighScoreText", UiRect.At(UiRect.TopLeft, new Vector2(60f, -140f), new Vector2(360f, 80f)),
             assets[UiSprites.IconTrophy], 56f, Palette.Gold);
+        // Backed as the run's counters are, over the clouds by day and the stars by night.
+        LabelWithIcon.Backed(ui, assets, wallet);
+        LabelWithIcon.Backed(ui, assets, best);
 
         // The other screens sit either side of the play button, mirrored: the shop and the boards left, the info and
         // the maker's page to follow right.

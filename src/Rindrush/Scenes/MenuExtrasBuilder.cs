@@ -41,18 +41,20 @@ public static class MenuExtrasBuilder
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(menu);
         var host = menu.Panel.Host;
-        var greetings = Greeting(ui, host, menu.Panel);
+        var greetings = Greeting(ui, assets, host, menu.Panel);
         Logo(assets, menu.Panel.GameObject);
         Version(ui, menu.Panel);
         var (facts, fact, site) = FactCard(ui, assets, host, menu.Panel);
         return new MenuExtras(facts, fact, site, greetings);
     }
 
-    private static PlayerGreetings Greeting(UiBuilder ui, GameHost host, Image panel)
+    private static PlayerGreetings Greeting(UiBuilder ui, GameAssets assets, GameHost host, Image panel)
     {
         var label = LabelWithIcon.Readable(ui.Text("PlayerGreetingsText", panel, UiRect.At(UiRect.Top, new Vector2(0f, -345f), new Vector2(1500f, 90f)),
             "", 58f, Palette.White, wrap: false));
         label.GameObject.AddComponent(new TweenZoomIntro { inType = Ease.OutBack, animationSpeed = 0.35f });
+        // Over the clouds by day and the stars by night.
+        LabelWithIcon.Backed(ui, assets, label);
         // Its own object: the greeting also loads the player's name, which must happen even when play is pressed at once.
         return host.CreateObject(nameof(PlayerGreetings)).AddComponent(new PlayerGreetings { PlayerGreetingsText = label });
     }
