@@ -257,8 +257,8 @@ internal static class CheeseSkins
             c => Round(c, face, rind, 5f),
             c => Marks(c, () =>
             {
-                Marble(c, 9, new SKColor(168, 206, 120, 190), new SKColor(96, 150, 64), 7, 3.4f, -24f);
-                Marble(c, 29, new SKColor(116, 174, 80, 170), new SKColor(76, 130, 50), 5, 1.8f, -16f);
+                Marble(c, 9, new SKColor(160, 202, 112, 230), new SKColor(96, 150, 64), 7, 3.4f, -24f);
+                Marble(c, 29, new SKColor(112, 170, 76, 220), new SKColor(76, 130, 50), 5, 1.8f, -16f);
             }));
     }
 

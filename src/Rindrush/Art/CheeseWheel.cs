@@ -130,11 +130,14 @@ internal static class CheeseWheel
             double heading = angle + Math.PI / 2 + (random.NextDouble() - 0.5) * 1.6;
             Run(random, pockets, start, heading, reach, size, branches: 2);
         }
+        // The halo is one shape blurred once, which is far cheaper than blurring every pocket.
         using (var haze = ArtStyle.Fill(halo))
+        using (var spread = new SKPath())
         {
             haze.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.8f);
             foreach (var (at, r) in pockets)
-                c.DrawCircle(at, r * 1.9f, haze);
+                spread.AddCircle(at.X, at.Y, r * 1.9f);
+            c.DrawPath(spread, haze);
         }
         using var coreFill = ArtStyle.Fill(core);
         using var midFill = ArtStyle.Fill(Mix(core, halo, 0.45f));
@@ -198,10 +201,12 @@ internal static class CheeseWheel
             }
         }
         using (var soft = ArtStyle.Fill(color))
+        using (var ribbon = new SKPath())
         {
             soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.45f);
             foreach (var (at, r) in points)
-                c.DrawCircle(at, r, soft);
+                ribbon.AddCircle(at.X, at.Y, r);
+            c.DrawPath(ribbon, soft);
         }
         using var dot = ArtStyle.Fill(fleck);
         foreach (var (at, r) in points.Where((_, i) => i % 7 == 0))
