@@ -252,13 +252,13 @@ internal static class CheeseSkins
     private static CheeseLook Sage()
     {
         var face = new SKColor(246, 238, 200);
-        var rind = new SKColor(200, 180, 110);
+        var rind = new SKColor(184, 180, 92);
         return new CheeseLook(new SKColor(132, 182, 86),
             c => Round(c, face, rind, 5f),
             c => Marks(c, () =>
             {
-                Marble(c, 9, new SKColor(160, 202, 112, 230), new SKColor(96, 150, 64), 7, 3.4f, -24f);
-                Marble(c, 29, new SKColor(112, 170, 76, 220), new SKColor(76, 130, 50), 5, 1.8f, -16f);
+                Marble(c, 9, new SKColor(150, 200, 100, 235), new SKColor(96, 150, 64), 7, 3.4f, -24f);
+                Marble(c, 29, new SKColor(104, 166, 70, 225), new SKColor(76, 130, 50), 5, 1.8f, -16f);
             }));
     }
 
