@@ -39,8 +39,9 @@ public static class GameApp
     }
 
     /// <summary>
-    /// A host that plays a record again: nothing recorded, no log file, the store in memory, the sprites laid out
-    /// without their pictures and silent clips, since a replay neither draws nor plays sound and neither changes a run.
+    /// A host that plays a record again: nothing recorded, no log file, the store in memory, no web requests, the
+    /// sprites laid out without their pictures and silent clips, since a replay neither draws nor plays sound and
+    /// none of these changes a run.
     /// </summary>
     public static GameHost CreateReplayHost(LaunchOptions options)
     {

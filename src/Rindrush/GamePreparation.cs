@@ -66,7 +66,8 @@ public sealed class GamePreparation : IDisposable
     {
         var settings = GameSettings.Load(log);
         LinkSettings.Current = settings.Links.ToLinkSettings();
-        WebRequest.Limits = settings.Web.ToLimits(log);
+        // A replay must not depend on a network's timing, nor pay for one.
+        WebRequest.Limits = forReplay ? new WebLimits { Offline = true } : settings.Web.ToLimits(log);
         var leaderboards = Task.Run(() => LeaderboardClientFactory.Prepare(log, settings, dataDirectory, leaderboardUrl));
         var assets = forReplay ? GameAssets.Unseen() : cacheFolder is null ? GameAssets.Make() : GameAssets.Load(cacheFolder, log);
         var (connection, embedded) = leaderboards.GetAwaiter().GetResult();

@@ -64,6 +64,23 @@ public class WebRequestLimitTests
     }
 
     [Fact]
+    public void AnOfflineRequestEndsAtOnceWithoutReachingTheServer()
+    {
+        var served = 0;
+        using var server = new WebRequestRawServer(async (stream, cancel) =>
+        {
+            Interlocked.Increment(ref served);
+            await WebRequestRawServer.WriteHeadAsync(stream, "Connection: close\r\n", cancel);
+        });
+
+        var request = WebRequest.Get(server.BaseUrl, Small with { Offline = true });
+
+        Assert.True(request.IsDone);
+        Assert.Equal(("", "offline: requests are not sent"), (request.Text, request.Error));
+        Assert.Equal(0, served);
+    }
+
+    [Fact]
     public void AnAnswerOfExactlyTheLimitIsRead()
     {
         var body = new string('x', (int)Small.MaxAnswerBytes);

@@ -14,4 +14,7 @@ public sealed record WebLimits
 
     /// <summary>How long the whole request may take, from sending it to the last byte of the answer.</summary>
     public TimeSpan RequestTimeout { get; init; } = DefaultTimeout;
+
+    /// <summary>No request leaves the process: each one ends at once with an error, in the frame that makes it.</summary>
+    public bool Offline { get; init; }
 }

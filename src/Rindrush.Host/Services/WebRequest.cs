@@ -24,14 +24,14 @@ public sealed class WebRequest : IWait
     public static WebRequest Get(string url, WebLimits limits)
     {
         ArgumentNullException.ThrowIfNull(limits);
-        return new(Task.Run(() => WebRequestClient.GetAsync(url, limits)));
+        return limits.Offline ? Refused : new(Task.Run(() => WebRequestClient.GetAsync(url, limits)));
     }
 
     /// <summary>Sends a POST of <paramref name="body"/> (application/octet-stream) to <paramref name="url"/> within <see cref="Limits"/>.</summary>
     public static WebRequest Post(string url, byte[] body)
     {
         var limits = Limits;
-        return new(Task.Run(() => WebRequestClient.PostAsync(url, body, limits)));
+        return limits.Offline ? Refused : new(Task.Run(() => WebRequestClient.PostAsync(url, body, limits)));
     }
 
     /// <summary>
@@ -45,6 +45,8 @@ public sealed class WebRequest : IWait
         ArgumentNullException.ThrowIfNull(handler);
         return WebRequestClient.AnswerInProcess(baseUrl, handler);
     }
+
+    private static WebRequest Refused => new(Task.FromResult(new WebAnswer("", "offline: requests are not sent")));
 
     /// <summary>UTF-8 percent-encoding of everything but the unreserved characters, for one segment of a path.</summary>
     public static string EscapeUrl(string text) => Uri.EscapeDataString(text);

@@ -19,6 +19,8 @@ public static class ReplayedRun
     public static ReplayOutcome Play(RunRecord record, Func<bool>? stop = null)
     {
         var data = Directory.CreateTempSubdirectory("rindrush-replay-");
+        // The replay host sends no web requests; a game made later in this process sends them again.
+        var webLimits = WebRequest.Limits;
         try
         {
             var start = record.Start;
@@ -44,6 +46,7 @@ public static class ReplayedRun
         }
         finally
         {
+            WebRequest.Limits = webLimits;
             data.Delete(recursive: true);
         }
     }
