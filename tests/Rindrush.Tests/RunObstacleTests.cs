@@ -63,7 +63,8 @@ public sealed class RunObstacleTests : IDisposable
         var spawnedAt = new Dictionary<GameObject, double>();
         var lanes = new List<int>();
         var landed = new List<Landed>();
-        for (var t = 0f; t < 20f; t += HostStepping.Frame)
+        // The first comes seven seconds in, the rest 1.1 to 2.1 s apart: some twenty, enough to meet every lane.
+        for (var t = 0f; t < 40f; t += HostStepping.Frame)
         {
             scene.Host.StepFrames(1);
             foreach (var obstacle in scene.Leveler.Obstacles.Where(o => !spawnedAt.ContainsKey(o)))
@@ -82,7 +83,7 @@ public sealed class RunObstacleTests : IDisposable
             }
         }
 
-        Assert.InRange(lanes.Count, 6, 14);
+        Assert.InRange(lanes.Count, 16, 31);
         Assert.Equal(LaneLayers, scene.ObstacleSpawner.LayerList);
         // The latest may not have landed yet.
         Assert.InRange(landed.Count, lanes.Count - 1, lanes.Count);
