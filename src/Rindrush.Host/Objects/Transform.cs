@@ -74,34 +74,45 @@ public class Transform
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(localPosition);
 
-    // The world matrix as last worked out, and the version it was worked out at.
+    // The world matrix and its inverse as last worked out, and the versions they were worked out at.
     private Matrix3x2 worldMatrix;
     private long worldMatrixVersion = -1;
+    private Matrix3x2 inverseWorldMatrix;
+    private bool invertible;
+    private long inverseVersion = -1;
 
     public Matrix3x2 WorldMatrix
     {
         get
         {
-            // A rectangle's position can change without a new stamp (see SetAnnouncedLocalPosition), so a chain
-            // with one in it is worked out afresh each time.
-            var version = stamp;
-            var cacheable = this is not UI.RectTransform;
-            for (var t = Parent; t is not null; t = t.Parent)
-            {
-                if (t.stamp > version)
-                    version = t.stamp;
-                cacheable &= t is not UI.RectTransform;
-            }
-            if (cacheable && version == worldMatrixVersion)
+            var version = CacheVersion();
+            if (version >= 0 && version == worldMatrixVersion)
                 return worldMatrix;
             var world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
-            if (cacheable)
+            if (version >= 0)
             {
                 worldMatrix = world;
                 worldMatrixVersion = version;
             }
             return world;
         }
+    }
+
+    /// <summary>
+    /// The <see cref="Version"/>, or -1 when a rectangle is on the way up: its position can change without a new
+    /// stamp (see SetAnnouncedLocalPosition), so matrices of such a chain are worked out afresh each time.
+    /// </summary>
+    private long CacheVersion()
+    {
+        var version = stamp;
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t is UI.RectTransform)
+                return -1;
+            if (t.stamp > version)
+                version = t.stamp;
+        }
+        return version;
     }
 
     public Vector2 Position
@@ -133,8 +144,16 @@ public class Transform
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
-    public Vector2 InverseTransformPoint(Vector2 world) =>
-        Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        var version = CacheVersion();
+        if (version < 0 || version != inverseVersion)
+        {
+            invertible = Matrix3x2.Invert(WorldMatrix, out inverseWorldMatrix);
+            inverseVersion = version;
+        }
+        return invertible ? Vector2.Transform(world, inverseWorldMatrix) : Vector2.Zero;
+    }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: to the scene's root), as its last child.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
