@@ -1,46 +1,36 @@
 using System.Numerics;
-using Rindrush.Host;
+using Rindrush.Core;
 using Rindrush.Host.Rendering;
-using Rindrush.Host.Services;
 using Rindrush.Presentation;
 
 namespace Rindrush.Tests;
 
+/// <summary>The game scene's camera and its three views, as the game builds them.</summary>
 [Collection("game")]
-public sealed class PresentationCameraTests : IDisposable
+public sealed class PresentationCameraTests
 {
-    private readonly GameHost host = new(new HostOptions { Seed = 1, Log = new Log { WriteToConsole = false } });
-
-    public void Dispose() => host.Dispose();
-
     [Fact]
-    public void TheGameSceneOpensOnTheMenuViewAndEachOperationLeavesOnlyItsViewAtPriorityOne()
+    public void TheGameSceneOpensOnTheMenuViewPlayMovesToTheRunsViewAndEachOperationLeavesOnlyItsViewAtPriorityOne()
     {
-        CameraBrain brain = null!;
-        CameraTransition transition = null!;
-        VirtualCamera menu = null!, game = null!, zoomed = null!;
-        host.Scenes.Register("game", h =>
-        {
-            var main = h.CreateObject("Main Camera");
-            main.AddComponent(new Camera());
-            brain = main.AddComponent(new CameraBrain());
-            menu = View(h, "MainMenuCamera", priority: 0, new Vector2(0f, 0f));
-            game = View(h, "DefGameCamera", priority: 5, new Vector2(8f, 0f));
-            zoomed = View(h, "ZoomedGameCamera", priority: 3, new Vector2(8f, -2f));
-            transition = h.CreateObject("CameraTransition").AddComponent(new CameraTransition
-            {
-                MainMenuCamera = menu, DefGameCamera = game, ZoomedGameCamera = zoomed,
-            });
-        });
-        host.Start("game");
-        host.Step(1 / 60f);
+        using var scene = new NavigationScene(prefs => prefs.SetInt(StoredKeys.SettingsTutorial, 0));
+        var main = scene.Object("Main Camera");
+        var brain = main.RequireComponent<CameraBrain>();
+        var transition = main.RequireComponent<CameraTransition>();
+        var (menu, game, zoomed) = (View(scene, "MainMenuCamera"), View(scene, "DefGameCamera"), View(scene, "ZoomedGameCamera"));
+        int[] Priorities() => [menu.priority, game.priority, zoomed.priority];
         Assert.Equal([1, 0, 0], Priorities());
         Assert.Same(menu, brain.Live);
-        Assert.Equal(Vector2.Zero, brain.GetComponent<Camera>()!.Transform.Position);
+        Assert.Equal(menu.Transform.Position, main.Transform.Position);
+
+        scene.Press("PlayButton");
+        Assert.Equal([0, 1, 0], Priorities());
+        scene.Run(game.blendTime + 0.1f);
+        Assert.Same(game, brain.Live);
+        Assert.Equal(game.Transform.Position, main.Transform.Position, (a, b) => Vector2.Distance(a, b) < 0.01f);
 
         transition.ActivateZoomedGameCam();
         Assert.Equal([0, 0, 1], Priorities());
-        host.Step(1 / 60f);
+        scene.Host.Step(SceneDriver.Frame);
         Assert.Same(zoomed, brain.Live);
 
         transition.ActivateDefGameCam();
@@ -49,14 +39,7 @@ public sealed class PresentationCameraTests : IDisposable
         Assert.Equal([1, 0, 0], Priorities());
         transition.ClearPriority();
         Assert.Equal([0, 0, 0], Priorities());
-
-        int[] Priorities() => [menu.priority, game.priority, zoomed.priority];
     }
 
-    private static VirtualCamera View(GameHost h, string name, int priority, Vector2 position)
-    {
-        var view = h.CreateObject(name);
-        view.Transform.Position = position;
-        return view.AddComponent(new VirtualCamera { priority = priority });
-    }
+    private static VirtualCamera View(NavigationScene scene, string name) => scene.Object(name).RequireComponent<VirtualCamera>();
 }
