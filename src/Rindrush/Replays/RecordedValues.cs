@@ -34,14 +34,7 @@ public static class RecordedValues
     {
         var prefs = Prefs.InMemory();
         foreach (var entry in start.Prefs)
-        {
-            switch (entry.Kind)
-            {
-                case PrefKind.Int: prefs.SetInt(entry.Key, (int)entry.Value); break;
-                case PrefKind.Float: prefs.SetFloat(entry.Key, (float)entry.Value); break;
-                default: prefs.SetString(entry.Key, (string)entry.Value); break;
-            }
-        }
+            ReplayedRun.Write(prefs, entry);
         return Upgrades.Select(upgrade => UpgradeProblem(prefs, upgrade)).FirstOrDefault(p => p is not null)
             ?? MultiplierProblem(prefs, start.SharedState)
             ?? SkinProblem(prefs);

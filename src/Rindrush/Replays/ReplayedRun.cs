@@ -51,7 +51,8 @@ public static class ReplayedRun
         }
     }
 
-    private static void Write(Prefs prefs, PrefEntry pref)
+    /// <summary>Puts a recorded stored key into <paramref name="prefs"/>, in its kind.</summary>
+    internal static void Write(Prefs prefs, PrefEntry pref)
     {
         switch (pref.Kind)
         {
