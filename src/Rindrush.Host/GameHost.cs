@@ -219,7 +219,8 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
-    public IEnumerable<Transform> LoadedRoots() => Scenes.Active.RootTransforms.Concat(Scenes.Persistent.RootTransforms).ToArray();
+    /// <summary>The root transforms of the active scene, then those kept across loads, as they are now.</summary>
+    public Transform[] LoadedRoots() => [.. Scenes.Active.RootTransforms, .. Scenes.Persistent.RootTransforms];
 
     /// <summary>Asks the driver to end the app after this frame.</summary>
     public void Quit() => Volatile.Write(ref quitRequested, true);
