@@ -30,6 +30,18 @@ public class ArtGameSpriteTests
         Assert.All(Atlas.Sprites, s => Assert.Equal(ArtStyle.PixelsPerUnit, s.PixelsPerUnit));
     }
 
+    [Fact]
+    public void TheAtlasLaidOutForAReplayHoldsEverySpriteWhereTheDrawnOneDoesWithoutPixels()
+    {
+        static object Place(Sprite s) => (s.Name, s.Page.Index, s.X, s.Y, s.Width, s.Height, s.Pivot, s.PixelsPerUnit, s.Border);
+
+        var laid = GameArt.Lay();
+
+        Assert.Equal(Atlas.Sprites.Select(Place), laid.Sprites.Select(Place));
+        Assert.Equal(Atlas.Pages.Select(p => (p.Width, p.Height, p.White)), laid.Pages.Select(p => (p.Width, p.Height, p.White)));
+        Assert.All(laid.Pages, p => Assert.Throws<InvalidOperationException>(() => p.Pixels));
+    }
+
     [Theory]
     [MemberData(nameof(GameNames))]
     public void EverySpriteIsDrawn(string name)

@@ -26,13 +26,35 @@ internal static class LetterShapes
         return letters;
     }
 
+    /// <summary>The width of a word laid out as <see cref="Word"/> does (the same sums), without drawing its letters.</summary>
+    public static float WordWidth(string text, float spacing)
+    {
+        float x = 0f;
+        foreach (char ch in text)
+            x += Width(ch) + spacing;
+        return x - spacing;
+    }
+
+    /// <summary>The advance of a letter's centre lines, from its left stroke to its right.</summary>
+    public static float Width(char ch) => ch switch
+    {
+        'R' => 52,
+        'I' => 0,
+        'N' => 54,
+        'D' => 58,
+        'U' => 54,
+        'S' => 52,
+        'H' => 54,
+        _ => throw new ArgumentOutOfRangeException(nameof(ch), ch, "The lettering has no shape for this character."),
+    };
+
     public static SKPath Letter(char ch, out float width)
     {
+        width = Width(ch);
         var p = new SKPath();
         switch (ch)
         {
             case 'R':
-                width = 52;
                 p.MoveTo(0, 100);
                 p.LineTo(0, 0);
                 p.LineTo(24, 0);
@@ -42,19 +64,16 @@ internal static class LetterShapes
                 p.LineTo(52, 100);
                 break;
             case 'I':
-                width = 0;
                 p.MoveTo(0, 0);
                 p.LineTo(0, 100);
                 break;
             case 'N':
-                width = 54;
                 p.MoveTo(0, 100);
                 p.LineTo(0, 0);
                 p.LineTo(54, 100);
                 p.LineTo(54, 0);
                 break;
             case 'D':
-                width = 58;
                 p.MoveTo(0, 0);
                 p.LineTo(0, 100);
                 p.LineTo(12, 100);
@@ -62,19 +81,16 @@ internal static class LetterShapes
                 p.Close();
                 break;
             case 'U':
-                width = 54;
                 p.MoveTo(0, 0);
                 p.LineTo(0, 73);
                 p.ArcTo(new SKRect(0, 46, 54, 100), 180, -180, false);
                 p.LineTo(54, 0);
                 break;
             case 'S':
-                width = 52;
                 p.AddArc(new SKRect(1, 0, 51, 50), -30, -240);
                 p.ArcTo(new SKRect(1, 50, 51, 100), 270, 240, false);
                 break;
             case 'H':
-                width = 54;
                 p.MoveTo(0, 0);
                 p.LineTo(0, 100);
                 p.MoveTo(54, 0);
@@ -82,9 +98,6 @@ internal static class LetterShapes
                 p.MoveTo(0, 50);
                 p.LineTo(54, 50);
                 break;
-            default:
-                p.Dispose();
-                throw new ArgumentOutOfRangeException(nameof(ch), ch, "The lettering has no shape for this character.");
         }
         return p;
     }

@@ -23,7 +23,7 @@ internal static class Lettering
     /// <summary>The size of the drawn word in letter units, shadow and margins included.</summary>
     public static SKSize Measure(string text)
     {
-        using var _ = Layout(text, out float width);
+        var width = LetterShapes.WordWidth(text, Spacing);
         return new SKSize(width + 2 * Margin, LetterShapes.CapHeight + 2 * Margin + ShadowDrop);
     }
 
