@@ -11,8 +11,9 @@ public sealed record WindowRun(int ExitCode, List<DumpEntry> Dump);
 public static class WindowDriver
 {
     /// <summary>
-    /// Opens the window and runs the game; <paramref name="start"/> runs once the graphics device exists (load the
-    /// first scene there). The exit code is 0, or 1 when a screenshot was asked for and never taken; the dump is the
+    /// Opens the window and runs the game; <paramref name="start"/> loads the first scene once the graphics device
+    /// exists. With a <see cref="WindowOptions.Preparation"/> it runs off the main thread after the preparation, while
+    /// the window shows its splash, and must leave the graphics device alone. The exit code is 0, or 1 when a screenshot was asked for and never taken; the dump is the
     /// script's last "dump" step's, or one taken at the end. SIGINT and SIGTERM end the run as closing the window does.
     /// </summary>
     public static WindowRun Run(GameHost host, WindowOptions options, Action<GameHost> start)

@@ -12,7 +12,8 @@ namespace Rindrush.Host.Drivers;
 /// The MonoGame game behind the window: it feeds the host the window's mouse and key events (only while the window
 /// has focus), steps it with the real frame time each frame (or the fixed one a screenshot run asks for), and draws
 /// its draw list letterboxed into the window's drawable at the size the drawable really has. While the game's
-/// preparation runs, it shows the splash colour and leaves the host alone, which the preparing threads may then fill.
+/// preparation and then the start action run off the main thread, it shows the splash colour and leaves the host
+/// (its input too) alone.
 /// </summary>
 internal sealed class WindowGame : Game
 {
@@ -35,6 +36,7 @@ internal sealed class WindowGame : Game
     private bool resizing;
     private bool? focusChange;
     private RenderSystem? render;
+    private Task? starting;
     private bool started;
     private bool splashShown;
 
@@ -81,7 +83,13 @@ internal sealed class WindowGame : Game
             input?.Resync();
             focusChange = false;
         };
-        Exiting += (_, _) => host.NotifyQuit();
+        Exiting += (_, _) =>
+        {
+            // A start still running off the main thread finishes first: the host has one thread at a time.
+            if (starting is { IsCompleted: false } running)
+                ((IAsyncResult)running).AsyncWaitHandle.WaitOne();
+            host.NotifyQuit();
+        };
     }
 
     public bool ScreenshotSaved { get; private set; }
@@ -94,22 +102,31 @@ internal sealed class WindowGame : Game
         // The window exists for good only once the graphics device does.
         mouse = new WindowMouseEvents(Window.Handle);
         drawable = new WindowDrawable(Window.Handle);
-        input = new WindowInput(host.Input, mouse);
         render = host.GetSystem<RenderSystem>();
         FitDrawable();
-        if (options.Preparation is null)
-            Begin();
+        if (options.Preparation is { } preparation)
+        {
+            starting = Task.Run(async () =>
+            {
+                await preparation;
+                start(host);
+            });
+            return;
+        }
+        start(host);
+        Begin();
     }
 
-    /// <summary>Runs the start action once the preparation is over; a preparation that failed throws here.</summary>
+    /// <summary>The game takes over the window once it has started; a preparation or start that failed throws here.</summary>
     private void Begin()
     {
-        options.Preparation?.GetAwaiter().GetResult();
+        starting?.GetAwaiter().GetResult();
         if (options.Icon is { } icon)
             WindowIcon.Set(Window.Handle, icon());
         submitter = new DrawListSubmitter(GraphicsDevice, Fonts.Default);
+        input = new WindowInput(host.Input, mouse!);
+        FitDrawable();
         started = true;
-        start(host);
         frameClock.Start();
     }
 
@@ -162,12 +179,12 @@ internal sealed class WindowGame : Game
     }
 
     /// <summary>
-    /// The splash is shown at least once, so the window has its first frame at once however soon the preparation ends;
+    /// The splash is shown at least once, so the window has its first frame at once however soon the start ends;
     /// splash frames come at a steady 60 a second, leaving the processor to the preparation.
     /// </summary>
     private void WaitForPreparation()
     {
-        if (splashShown && options.Preparation!.IsCompleted)
+        if (splashShown && starting!.IsCompleted)
         {
             Begin();
             return;
@@ -175,7 +192,6 @@ internal sealed class WindowGame : Game
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         FitDrawable();
-        input!.Resync();
         if (host.QuitRequested)
             Exit();
     }
@@ -226,7 +242,9 @@ internal sealed class WindowGame : Game
             GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
             host.Log.Info($"Window drawable: {width}x{height}.");
         }
-        input!.Letterbox = new Letterbox(width, height, options.VirtualWidth, options.VirtualHeight);
+        if (input is null)
+            return;
+        input.Letterbox = new Letterbox(width, height, options.VirtualWidth, options.VirtualHeight);
         input.PixelsPerPoint = pixelsPerPoint;
     }
 
