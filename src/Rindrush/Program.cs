@@ -1,5 +1,4 @@
 using Rindrush;
-using Rindrush.Art;
 using Rindrush.Host.Drivers;
 
 LaunchOptions options;
@@ -79,7 +78,7 @@ if (options.Headless)
 var window = WindowDriver.Run(host, new WindowOptions
 {
     Title = GameApp.AppName,
-    Icon = GameIcon.Draw,
+    Icon = () => Rindrush.Scenes.GameAssetCache.Icon(GameApp.CacheFolderOf(options), host.Log),
     Preparation = preparation.Work,
     SplashColor = Rindrush.Scenes.Palette.DaySky,
     ScreenshotPath = options.ScreenshotPath,

@@ -58,6 +58,25 @@ public sealed class AssetCacheTests : IDisposable
         Assert.NotEmpty(assets.Sounds.Clips);
     }
 
+    [Fact]
+    public void TheWindowIconIsKeptAsDrawnAndAnIconOfAnotherSizeIsDrawnAgain()
+    {
+        var log = new Log { WriteToConsole = false };
+        var drawn = GameAssetCache.Icon(folder, log);
+        var kept = GameAssetCache.Icon(folder, log);
+
+        Assert.Empty(log.Lines);
+        Assert.Equal(drawn, kept with { Rgba = drawn.Rgba });
+        Assert.Equal(drawn.Rgba, kept.Rgba);
+
+        var path = Path.Combine(folder, GameAssetCache.IconFile);
+        Host.Services.CacheFile.Write(path, GameAssetCache.Key, stream => stream.Write(new byte[16]));
+        var redrawn = GameAssetCache.Icon(folder, log);
+
+        Assert.Contains("another size", Assert.Single(log.Lines));
+        Assert.Equal(drawn.Rgba, redrawn.Rgba);
+    }
+
     private IReadOnlyList<string> LoadQuietlyLines()
     {
         LoadQuietly(folder, out var log);

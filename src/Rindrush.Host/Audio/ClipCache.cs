@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Rindrush.Host.Services;
 
 namespace Rindrush.Host.Audio;
 
 /// <summary>
-/// Keeps clips in a <see cref="CacheFile"/>: each one's name, sample count and samples, in this machine's byte
-/// order (the file never leaves it).
+/// Keeps clips in a <see cref="CacheFile"/>: each one's name, sample count and samples (16-bit little-endian).
 /// </summary>
 public static class ClipCache
 {
@@ -22,7 +20,7 @@ public static class ClipCache
             {
                 writer.Write(clip.Name);
                 writer.Write(clip.Samples.Length);
-                writer.Write(MemoryMarshal.AsBytes(clip.Samples));
+                writer.Write(clip.PcmBytes);
             }
         });
     }
@@ -46,9 +44,9 @@ public static class ClipCache
                 var length = reader.ReadInt32();
                 if (length < 1 || (long)length * sizeof(short) > stream.Length - stream.Position)
                     throw new InvalidDataException($"clip '{name}' claims {length} samples");
-                var samples = new short[length];
-                stream.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
-                clips.Add(AudioClip.FromPcm(name, samples));
+                var pcm = new byte[length * sizeof(short)];
+                stream.ReadExactly(pcm);
+                clips.Add(AudioClip.FromPcm(name, pcm));
             }
             if (stream.Position != stream.Length)
                 throw new InvalidDataException("bytes are left after the last clip");

@@ -30,7 +30,7 @@ internal sealed class DeviceAudioBackend : IAudioBackend
     {
         if (!effects.TryGetValue(clip, out var effect))
         {
-            effect = new SoundEffect(clip.ToPcmBytes(), AudioClip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
+            effect = new SoundEffect(clip.PcmBytes, AudioClip.SampleRate, AudioChannels.Mono) { Name = clip.Name };
             effects.Add(clip, effect);
         }
         return new DeviceVoice(clip, effect.CreateInstance());

@@ -59,7 +59,7 @@ public sealed class AtlasBuilder
     /// </summary>
     public void AddWhiteBlock() => withWhiteBlock = true;
 
-    /// <summary>Packs the sprites, tallest first, and draws them into their pages.</summary>
+    /// <summary>Packs the sprites and draws them into their pages.</summary>
     public SpriteAtlas Build() => Build(paint: true);
 
     /// <summary>
@@ -99,13 +99,30 @@ public sealed class AtlasBuilder
         return new SpriteAtlas(pages, sprites);
     }
 
-    /// <summary>Finds each entry's page and top-left pixel, in the order the entries were added.</summary>
+    /// <summary>
+    /// Finds each entry's page and top-left pixel, in the order the entries were added. The entries are packed in a
+    /// few orders (tallest, widest, largest first) and the packing that needs the fewest pages, then the fewest pixels,
+    /// is kept, so the pages (and the textures made of them) are no larger than they need to be.
+    /// </summary>
     private (int Page, int X, int Y)[] Pack(List<Entry> entries, out List<AtlasSkyline> skylines)
     {
-        var order = Enumerable.Range(0, entries.Count)
-            .OrderByDescending(i => entries[i].Height)
-            .ThenByDescending(i => entries[i].Width)
-            .ThenBy(i => i);
+        Func<int, long>[] keys = [i => entries[i].Height, i => entries[i].Width, i => (long)entries[i].Width * entries[i].Height, i => Math.Max(entries[i].Width, entries[i].Height)];
+        (int, int, int)[]? best = null;
+        skylines = [];
+        foreach (var key in keys)
+        {
+            var order = Enumerable.Range(0, entries.Count).OrderByDescending(key).ThenByDescending(i => entries[i].Height).ThenBy(i => i);
+            var slots = PackInOrder(entries, order, out var pages);
+            if (best is null || pages.Count < skylines.Count || (pages.Count == skylines.Count && Area(pages) < Area(skylines)))
+                (best, skylines) = (slots, pages);
+        }
+        return best!;
+    }
+
+    private static long Area(List<AtlasSkyline> pages) => pages.Sum(page => (long)page.UsedWidth * page.UsedHeight);
+
+    private (int Page, int X, int Y)[] PackInOrder(List<Entry> entries, IEnumerable<int> order, out List<AtlasSkyline> skylines)
+    {
         skylines = [];
         var slots = new (int, int, int)[entries.Count];
         foreach (int i in order)
