@@ -206,14 +206,31 @@ internal static class InterfaceIcons
         c.DrawPath(chevrons, stroke);
     }
 
-    /// <summary>A cheese wheel with its holes, for the skins.</summary>
+    /// <summary>A cheese wheel with its holes and a wedge cut from it and drawn a little out, for the skins.</summary>
     public static void Wheel(SKCanvas c, GlyphPaints p)
     {
-        c.DrawCircle(50, 50, 40, p.Fill);
-        c.DrawCircle(36, 38, 9, p.Eraser);
-        c.DrawCircle(64, 46, 6, p.Eraser);
-        c.DrawCircle(44, 66, 7, p.Eraser);
-        c.DrawCircle(66, 68, 4, p.Eraser);
+        const float cx = 44, cy = 56, r = 38, from = -70, sweep = 55;
+        c.DrawCircle(cx, cy, r, p.Fill);
+        using var wedge = new SKPath();
+        wedge.MoveTo(cx, cy);
+        wedge.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), from, sweep, false);
+        wedge.Close();
+        using (var gap = p.StrokeOf(7))
+        {
+            gap.BlendMode = SKBlendMode.Clear;
+            c.DrawPath(wedge, gap);
+        }
+        c.DrawPath(wedge, p.Eraser);
+        // The wedge drawn out along the middle of its cut.
+        var middle = (from + sweep / 2f) * MathF.PI / 180f;
+        c.Save();
+        c.Translate(14f * MathF.Cos(middle), 14f * MathF.Sin(middle));
+        c.DrawPath(wedge, p.RoundedFill);
+        c.Restore();
+        c.DrawCircle(28, 46, 8, p.Eraser);
+        c.DrawCircle(50, 76, 7, p.Eraser);
+        c.DrawCircle(24, 72, 5, p.Eraser);
+        c.DrawCircle(64, 62, 4.5f, p.Eraser);
     }
 
     /// <summary>A five-pointed star, for the score rate.</summary>
