@@ -36,7 +36,7 @@ public static class PauseMenuBuilder
         ui.Button("ResumeButton", box, "RESUME", UiRect.At(UiRect.Bottom, new Vector2(0f, 170f), new Vector2(460f, 120f)),
             assets[UiSprites.IconPlay], Palette.PlayGreen, manager.ResumeGame, 52f).GameObject.AddComponent(new ButtonKey());
         ui.Button("EndGameButton", box, "END GAME", UiRect.At(UiRect.Bottom, new Vector2(0f, 45f), new Vector2(460f, 100f)),
-            color: EndRed, onClick: manager.EndGame, fontSize: 44f);
+            assets[UiSprites.IconClose], EndRed, manager.EndGame, 44f);
 
         controller.PausePanel = canvas.GameObject;
         canvas.GameObject.SetActive(false);
