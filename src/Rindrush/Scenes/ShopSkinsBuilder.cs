@@ -5,6 +5,7 @@ using Rindrush.Core;
 using Rindrush.Flow;
 using Rindrush.Host;
 using Rindrush.Host.UI;
+using Rindrush.Presentation;
 using Rindrush.Run;
 
 namespace Rindrush.Scenes;
@@ -48,10 +49,21 @@ public static class ShopSkinsBuilder
 
         var bottom = UiRect.At(UiRect.Bottom, new Vector2(0f, 36f), new Vector2(200f, 92f));
         var status = ui.Text(name + "StatusText", card, bottom, "USE", 38f, Palette.Ink, wrap: false);
+        StatusOutline(ui, assets, status);
         if (skin == 1)
             return new SkinCard(card, status, null);
         var buy = ShopLook.BuyButton(ui, card, name + "BuyButton", price.ToString(CultureInfo.InvariantCulture), bottom, UIColors.CSUIBBInactiveGray,
             assets[UiSprites.IconCheesePiece], fontSize: 42f);
         return new SkinCard(card, status, buy);
+    }
+
+    /// <summary>An ink outline round the status while it shows, so "USE" and "IN USE" sit in a pill as the prices do.</summary>
+    private static void StatusOutline(UiBuilder ui, GameAssets assets, Text status)
+    {
+        var outline = LabelWithIcon.Backed(ui, assets, status);
+        outline.sprite = assets[UiSprites.ButtonPillOutline];
+        var backing = outline.GameObject.RequireComponent<LabelBacking>();
+        backing.backingColor = Palette.Ink with { A = 0.7f };
+        backing.padding = 44f;
     }
 }
