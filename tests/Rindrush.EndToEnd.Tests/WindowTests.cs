@@ -1,3 +1,4 @@
+using System.Text.Json;
 using SkiaSharp;
 
 namespace Rindrush.EndToEnd.Tests;
@@ -34,6 +35,34 @@ public class WindowTests
             }
         Assert.True(sky > samples / 4, $"sky covers {sky} of {samples} samples of the top third");
         Assert.True(title > 1500, $"only {title} cheese-yellow samples in the top third: the title is missing");
+    }
+
+    [Fact]
+    public async Task TheSplashIsTheFirstFrameAndTheGameFollowsItWithTheCacheItMadeUsedOnTheNextLaunch()
+    {
+        GameProcess.RequireDisplay();
+        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
+        var summaryPath = Path.Combine(folder.FullName, "window.json");
+        string[] launch = ["--screenshot", Path.Combine(folder.FullName, "shot.png"), "--at", "0.5", "--summary", summaryPath,
+            "--data-dir", folder.FullName, "--scene", "game", .. GameProcess.SignedUp];
+
+        var cold = await GameProcess.RunAsync(Limit, launch);
+        Assert.True(cold.ExitCode == 0, cold.Error);
+        var (first, game) = WindowFigures(summaryPath);
+        var warm = await GameProcess.RunAsync(Limit, launch);
+        Assert.True(warm.ExitCode == 0, warm.Error);
+
+        Assert.True(first < game, $"the first frame at {first} s is not the splash before the game's at {game} s");
+        Assert.True(File.Exists(Path.Combine(folder.FullName, "cache", "art.cache")));
+        using var warmRun = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        Assert.DoesNotContain(warmRun.RootElement.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("cache", StringComparison.Ordinal));
+    }
+
+    private static (double First, double Game) WindowFigures(string summaryPath)
+    {
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        var window = summary.RootElement.GetProperty("window");
+        return (window.GetProperty("firstFrameSeconds").GetDouble(), window.GetProperty("firstGameFrameSeconds").GetDouble());
     }
 
     private static bool Near(SKColor pixel, int r, int g, int b) =>

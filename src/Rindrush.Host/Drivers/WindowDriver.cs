@@ -1,5 +1,6 @@
 using Rindrush.Host.Audio;
 using Rindrush.Host.Objects;
+using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
 
 namespace Rindrush.Host.Drivers;
@@ -28,14 +29,26 @@ public static class WindowDriver
         // The sound device opens while the window comes up.
         var device = audio.IsSilent ? Task.Run(() => DeviceAudioBackend.TryOpen(host.Log)) : Task.FromResult<DeviceAudioBackend?>(null);
 
-        bool screenshotSaved;
-        List<DumpEntry> dump;
-        using (var game = new WindowGame(host, options, h =>
+        var render = host.GetSystem<RenderSystem>();
+        void StartWithSound(GameHost h)
         {
             if (device.GetAwaiter().GetResult() is { } opened)
                 audio.UseBackend(opened);
             start(h);
-        }))
+        }
+        // From here on only the start touches the host until the window takes over: it runs as soon as the
+        // preparation is done, while the window and its device are still being made.
+        var starting = options.Preparation is { } preparation
+            ? Task.Run(async () =>
+            {
+                await preparation;
+                StartWithSound(host);
+            })
+            : null;
+
+        bool screenshotSaved;
+        List<DumpEntry> dump;
+        using (var game = new WindowGame(host, options, render, starting, StartWithSound))
         {
             game.Run();
             screenshotSaved = game.ScreenshotSaved;

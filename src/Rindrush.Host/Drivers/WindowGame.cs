@@ -35,15 +35,18 @@ internal sealed class WindowGame : Game
     private (int Width, int Height) windowedSize;
     private bool resizing;
     private bool? focusChange;
-    private RenderSystem? render;
-    private Task? starting;
+    private readonly RenderSystem? render;
+    private readonly Task? starting;
     private bool started;
     private bool splashShown;
 
-    public WindowGame(GameHost host, WindowOptions options, Action<GameHost> start)
+    /// <param name="starting">The start running off the main thread, or null to run <paramref name="start"/> here once the device exists.</param>
+    public WindowGame(GameHost host, WindowOptions options, RenderSystem? render, Task? starting, Action<GameHost> start)
     {
         this.host = host;
         this.options = options;
+        this.render = render;
+        this.starting = starting;
         this.start = start;
         script = new ScriptPlayer(options.Script, options.ScreenCenter);
         graphics = new GraphicsDeviceManager(this)
@@ -102,17 +105,9 @@ internal sealed class WindowGame : Game
         // The window exists for good only once the graphics device does.
         mouse = new WindowMouseEvents(Window.Handle);
         drawable = new WindowDrawable(Window.Handle);
-        render = host.GetSystem<RenderSystem>();
         FitDrawable();
-        if (options.Preparation is { } preparation)
-        {
-            starting = Task.Run(async () =>
-            {
-                await preparation;
-                start(host);
-            });
+        if (starting is not null)
             return;
-        }
         start(host);
         Begin();
     }
@@ -147,7 +142,7 @@ internal sealed class WindowGame : Game
     {
         if (!started)
         {
-            WaitForPreparation();
+            WaitForStart();
             if (!started)
             {
                 base.Update(gameTime);
@@ -182,7 +177,7 @@ internal sealed class WindowGame : Game
     /// The splash is shown at least once, so the window has its first frame at once however soon the start ends;
     /// splash frames come at a steady 60 a second, leaving the processor to the preparation.
     /// </summary>
-    private void WaitForPreparation()
+    private void WaitForStart()
     {
         if (splashShown && starting!.IsCompleted)
         {

@@ -22,9 +22,10 @@ public sealed record WindowOptions
     public Func<WindowIcon>? Icon { get; init; }
 
     /// <summary>
-    /// What the game makes off the main thread before its first scene (art, sounds, services). Until it has finished
-    /// the window shows <see cref="SplashColor"/> and the host is neither stepped nor drawn; the start action runs
-    /// after it. Null starts at once.
+    /// What the game makes off the main thread before its first scene (art, sounds, services). The start action runs
+    /// as soon as it has finished, off the main thread too, while the window and its device are made; until the start
+    /// is done the window shows <see cref="SplashColor"/> and neither steps nor draws the host. Null starts on the
+    /// main thread once the device exists.
     /// </summary>
     public Task? Preparation { get; init; }
 
