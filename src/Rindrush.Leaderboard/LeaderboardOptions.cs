@@ -47,7 +47,11 @@ public sealed class RateLimitOptions
     /// <summary>False switches the limit off, for trusted deployments (behind a proxy that limits) and benchmarks.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Requests a client may send at once (the bucket's size); 0 switches the limit off, as Enabled = false does.</summary>
     public int TokenLimit { get; set; } = 60;
     public int TokensPerPeriod { get; set; } = 30;
     public double PeriodSeconds { get; set; } = 1;
+
+    /// <summary>Whether requests are limited at all.</summary>
+    public bool IsOn => Enabled && TokenLimit != 0;
 }

@@ -56,7 +56,7 @@ public static class LeaderboardService
         builder.Services.AddSingleton<Verified.ReplayQueue>();
         builder.Services.AddHostedService<StorageInitializer>();
         builder.Services.AddHealthChecks().AddCheck<StorageHealthCheck>("storage");
-        if (options.RateLimit.Enabled)
+        if (options.RateLimit.IsOn)
             builder.Services.AddClientRateLimiting(options.RateLimit);
         if (options.KnownProxies.Count > 0)
             builder.Services.Configure<ForwardedHeadersOptions>(forwarded => TrustProxies(forwarded, options.KnownProxies));
@@ -68,10 +68,10 @@ public static class LeaderboardService
         app.UseMiddleware<RequestLogging>();
         app.UseMiddleware<StorageFailures>();
         app.UseStatusCodePages(status => WriteStatusLine(status.HttpContext));
-        if (options.RateLimit.Enabled)
+        if (options.RateLimit.IsOn)
             app.UseRateLimiter();
 
-        ProtocolEndpoints.Map(app, options.RateLimit.Enabled);
+        ProtocolEndpoints.Map(app, options.RateLimit.IsOn);
         app.MapHealthChecks("/healthz");
         app.MapFallback("{**path}", () => ProtocolAnswer.UnknownRequest().ToResult());
         return app;
@@ -108,8 +108,8 @@ public static class LeaderboardService
         if (options.ListLimit < 1)
             throw new ArgumentException($"{LeaderboardOptions.Section}:ListLimit must be at least 1.");
         var limits = options.RateLimit;
-        if (limits.Enabled && (limits.TokenLimit < 1 || limits.TokensPerPeriod < 1 || !(limits.PeriodSeconds > 0)))
-            throw new ArgumentException($"{LeaderboardOptions.Section}:RateLimit needs TokenLimit and TokensPerPeriod of at least 1 and a positive PeriodSeconds.");
+        if (limits.IsOn && (limits.TokenLimit < 1 || limits.TokensPerPeriod < 1 || !(limits.PeriodSeconds > 0)))
+            throw new ArgumentException($"{LeaderboardOptions.Section}:RateLimit needs TokenLimit and TokensPerPeriod of at least 1 (or a TokenLimit of 0, which switches it off) and a positive PeriodSeconds.");
         foreach (var proxy in options.KnownProxies)
         {
             if (!IPAddress.TryParse(proxy, out _))

@@ -62,11 +62,13 @@ public sealed class RateLimitTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.TooManyRequests, (await GetAsync(service, path, "10.0.0.3")).StatusCode);
     }
 
-    [Fact]
-    public async Task A_switched_off_limit_lets_every_request_through()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public async Task A_switched_off_limit_lets_every_request_through(bool enabled, int tokens)
     {
         var options = backend.Options();
-        options.RateLimit = new RateLimitOptions { Enabled = false, TokenLimit = 0 };
+        options.RateLimit = new RateLimitOptions { Enabled = enabled, TokenLimit = tokens, TokensPerPeriod = 1, PeriodSeconds = 3600 };
         await using var service = await RunningService.StartAsync(options);
         var path = $"{Leaderboard.Protocol.BoardCode.NewPublic()}/pipe/";
         for (var i = 0; i < 100; i++)

@@ -50,7 +50,8 @@ public sealed class SettingsTests : IDisposable
 
     [Theory]
     [InlineData("--Leaderboard:ListLimit=0")]
-    [InlineData("--Leaderboard:RateLimit:TokenLimit=0")]
+    [InlineData("--Leaderboard:RateLimit:TokenLimit=-1")]
+    [InlineData("--Leaderboard:RateLimit:TokensPerPeriod=0")]
     [InlineData("--Leaderboard:RateLimit:PeriodSeconds=0")]
     [InlineData("--Leaderboard:KnownProxies:0=proxy.example")]
     public void Unusable_settings_stop_the_service_before_it_starts(string setting)
