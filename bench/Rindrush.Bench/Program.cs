@@ -5,6 +5,7 @@ using Rindrush.Bench.Leaderboard;
 return args switch
 {
     ["leaderboard", .. var rest] => await LoadRun.RunAsync(rest),
+    ["leaderboard-serve", .. var rest] => await ServeRun.RunAsync(rest),
     ["frames", .. var rest] => FrameRun.Run(rest),
     ["table", .. var rest] => Table.Run(rest),
     ["leaderboard-screen", .. var rest] => await BoardScreenRun.RunAsync(rest),
@@ -15,6 +16,7 @@ return args switch
 static int Usage()
 {
     Console.Error.WriteLine("usage: Rindrush.Bench leaderboard [--postgres CONNECTION] [--seconds N] [--concurrency N] [--sizes 1000,100000,1000000]");
+    Console.Error.WriteLine("       Rindrush.Bench leaderboard-serve [--postgres CONNECTION] [--sizes 1000,100000,1000000] [--port N] [--minutes 10]");
     Console.Error.WriteLine("       Rindrush.Bench frames [--seconds N] [--warm-up N] [--seed N] [--menu true]");
     Console.Error.WriteLine("       Rindrush.Bench table [--rounds N] [--game RINDRUSH_DLL] [--as-built]");
     Console.Error.WriteLine("       Rindrush.Bench leaderboard-screen");

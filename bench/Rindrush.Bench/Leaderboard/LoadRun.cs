@@ -16,7 +16,7 @@ namespace Rindrush.Bench.Leaderboard;
 /// </summary>
 internal static class LoadRun
 {
-    private const int ListLines = 1000;
+    private const int ListLines = SeededService.ListLines;
     private static readonly TimeSpan Slice = TimeSpan.FromSeconds(1);
 
     public static async Task<int> RunAsync(string[] args)
@@ -46,44 +46,8 @@ internal static class LoadRun
 
     private static async Task<StorageRun> MeasureAsync(BenchStorage storage, LoadSettings settings)
     {
-        var options = storage.Options;
-        options.Urls = "http://127.0.0.1:0";
-        options.ListLimit = ListLines;
-        options.RateLimit.Enabled = false;
-
-        // The boards are filled while no service runs: the service reads its boards into memory when it starts.
-        var boards = new Dictionary<int, BoardCodes>();
-        await using (var setup = LeaderboardServer.Create(options, configure: builder => builder.Logging.ClearProviders()))
-        {
-            await setup.Boards.PrepareStorageAsync();
-            foreach (var size in settings.BoardSizes)
-                boards[size] = await setup.Boards.CreateBoardAsync($"bench-{size}");
-        }
-        foreach (var (size, codes) in boards)
-        {
-            Console.WriteLine($"{storage.Name}: seeding {size:N0} entries");
-            await storage.SeedAsync(codes.PublicCode, size);
-        }
-
-        var staticBodies = new Dictionary<int, byte[]>();
-        await using var server = LeaderboardServer.Create(options, configure: builder => builder.Logging.ClearProviders());
-        server.App.MapGet("/plaintext", () => "Hello, World!");
-        server.App.MapGet("/static/{size:int}", (int size) => Results.Bytes(staticBodies[size], "text/plain; charset=utf-8"));
-        var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
-        var loading = System.Diagnostics.Stopwatch.StartNew();
-        await server.StartAsync();
-        Console.WriteLine($"{storage.Name}: service started in {loading.Elapsed.TotalSeconds:0.0} s, " +
-            $"managed heap {(GC.GetTotalMemory(forceFullCollection: true) - heapBefore) / 1e6:0} MB more");
-
-        using (var client = new HttpClient { BaseAddress = server.BaseUrl })
-        {
-            foreach (var (size, codes) in boards)
-            {
-                staticBodies[size] = await client.GetByteArrayAsync($"{codes.PublicCode}/pipe/");
-                await CheckBoardAsync(client, codes.PublicCode, size, staticBodies[size]);
-            }
-        }
-
+        await using var service = await SeededService.StartAsync(storage, settings.BoardSizes, "http://127.0.0.1:0");
+        var (server, boards) = (service.Server, service.Boards);
         var kinds = new List<Kind> { new(0, "plaintext", () => "/plaintext", 5_000_000) };
         foreach (var (size, codes) in boards)
         {
@@ -115,15 +79,6 @@ internal static class LoadRun
         }
         await server.StopAsync();
         return new StorageRun(storage.Name, [.. kinds.Select((kind, k) => (kind.Size, Measurement.Merge(slices[k])))]);
-    }
-
-    /// <summary>The run measures nothing unless the seeded board answers as the protocol says.</summary>
-    private static async Task CheckBoardAsync(HttpClient client, string publicCode, int size, byte[] list)
-    {
-        var lines = System.Text.Encoding.UTF8.GetString(list).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var entry = (await client.GetStringAsync($"{publicCode}/pipe-get/player42")).Split('|');
-        if (lines.Length != Math.Min(size, ListLines) || entry[1] != BoardSeeder.ScoreOf(42).ToString(CultureInfo.InvariantCulture))
-            throw new InvalidOperationException($"the board of {size} answers {lines.Length} list lines and entry {string.Join('|', entry)}");
     }
 
     private sealed record Kind(int Size, string Request, Func<string> Path, int Max);
