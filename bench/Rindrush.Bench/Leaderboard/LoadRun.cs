@@ -1,11 +1,6 @@
 using System.Globalization;
 using System.Net;
 using System.Runtime.InteropServices;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
-using Rindrush.Leaderboard;
-using Rindrush.Leaderboard.Protocol;
 
 namespace Rindrush.Bench.Leaderboard;
 

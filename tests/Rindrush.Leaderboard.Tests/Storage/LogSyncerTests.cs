@@ -36,7 +36,7 @@ public sealed class LogSyncerTests
     {
         var log = new HeldLog();
         var applied = new List<BoardChange>();
-        var syncer = new LogSyncer(log.Sync, change => { lock (applied) applied.Add(change); });
+        using var syncer = new LogSyncer(log.Sync, change => { lock (applied) applied.Add(change); });
 
         var first = syncer.DurableAsync([Set("ann")]);
         await log.StartedAsync();
@@ -66,7 +66,7 @@ public sealed class LogSyncerTests
     {
         var log = new HeldLog { Failure = new IOException("disk gone") };
         var applied = new List<BoardChange>();
-        var syncer = new LogSyncer(log.Sync, change => { lock (applied) applied.Add(change); });
+        using var syncer = new LogSyncer(log.Sync, change => { lock (applied) applied.Add(change); });
 
         var write = syncer.DurableAsync([Set("ann")]);
         log.Finish();

@@ -91,6 +91,7 @@ internal sealed class LocalIndexUpkeep : IndexUpkeep
         if (checking is not null)
             await checking;
         await log.DrainAsync();
+        log.Dispose();
         stopping.Dispose();
     }
 

@@ -4,13 +4,27 @@ namespace Rindrush.Leaderboard.Storage.Sqlite;
 /// Group sync of the write-ahead log. Transactions are committed without waiting for the disk and queued here in
 /// commit order; one sync of the log makes every transaction queued before it started durable, and only then are
 /// their changes applied to the index and their writers answered. While one sync runs, the next transactions can
-/// already be written.
+/// already be written. The syncs run on a thread of their own, which a commit wakes directly rather than through
+/// the thread pool's queue, where it would wait behind the requests.
 /// </summary>
-internal sealed class LogSyncer(Action syncLog, Action<BoardChange> apply)
+internal sealed class LogSyncer : IDisposable
 {
+    private readonly Action syncLog;
+    private readonly Action<BoardChange> apply;
     private readonly Lock gate = new();
+    private readonly SemaphoreSlim wake = new(0);
+    private readonly Thread thread;
     private List<Committed> queued = [];
     private bool syncing;
+    private volatile bool stopping;
+
+    public LogSyncer(Action syncLog, Action<BoardChange> apply)
+    {
+        this.syncLog = syncLog;
+        this.apply = apply;
+        thread = new Thread(Run) { IsBackground = true, Name = "SQLite log sync" };
+        thread.Start();
+    }
 
     /// <summary>
     /// Call right after the commit, in commit order. Completes once the transaction is on disk and its changes are
@@ -25,7 +39,7 @@ internal sealed class LogSyncer(Action syncLog, Action<BoardChange> apply)
             if (!syncing)
             {
                 syncing = true;
-                _ = Task.Run(SyncQueued);
+                wake.Release();
             }
         }
         return committed.Done.Task;
@@ -40,6 +54,26 @@ internal sealed class LogSyncer(Action syncLog, Action<BoardChange> apply)
                 return Task.CompletedTask;
         }
         return DurableAsync([]);
+    }
+
+    /// <summary>Ends the thread once what is queued is synced.</summary>
+    public void Dispose()
+    {
+        stopping = true;
+        wake.Release();
+        thread.Join();
+        wake.Dispose();
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            wake.Wait();
+            SyncQueued();
+            if (stopping)
+                return;
+        }
     }
 
     private void SyncQueued()
