@@ -10,10 +10,14 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Rindrush.Host.Drivers;
 
 /// <summary>
-/// Draws a frame's draw list straight into the window's picture rectangle through one sprite batch, which scales
-/// the virtual screen (y down) to the window's pixels: the camera's background (a clear), the world through the
-/// camera, then the screen. The batch keeps consecutive quads of one texture together;
-/// a change of clip rectangle starts a new batch with its scissor rectangle.
+/// Draws a frame's draw list straight into the window's picture rectangle through a sprite batch, which scales the
+/// virtual screen (y down) to the window's pixels: the camera's background (a clear), the world through the camera,
+/// then the screen. A software renderer pays for every pixel a quad covers, so each command gets a depth by its
+/// place in the list, and the opaque parts of sprites are drawn first, nearest first, without blending, into the
+/// depth buffer; then every command is drawn in order, blended, only where no nearer opaque part lies, and a
+/// sprite only where something of it shows. The picture is the one drawing the list in order would give. The batch
+/// keeps consecutive quads of one texture together; a change of clip rectangle starts a new batch with its scissor
+/// rectangle.
 /// </summary>
 internal sealed class DrawListSubmitter : IDisposable
 {
@@ -25,7 +29,10 @@ internal sealed class DrawListSubmitter : IDisposable
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly DepthStencilState hiding = new() { DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Less };
+    private readonly DepthStencilState hidden = new() { DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.Less };
     private readonly List<Texture2D> pageTextures = [];
+    private readonly Dictionary<AtlasPage, PageCoverage> coverage = [];
     private XnaColor[] characterColors = new XnaColor[64];
     // Glyph rows below the first atlas page, within the largest texture side of the HiDef profile.
     private const int GlyphRows = 1024;
@@ -37,6 +44,10 @@ internal sealed class DrawListSubmitter : IDisposable
     private Letterbox picture;
     private float scaleX = 1f, scaleY = 1f;
     private ScreenRect? batchClip;
+    private CameraView view;
+    private float pixelsPerUnit;
+    private int virtualHeight;
+    private float depthStep;
 
     public DrawListSubmitter(GraphicsDevice device, Fonts fonts)
     {
@@ -50,64 +61,105 @@ internal sealed class DrawListSubmitter : IDisposable
     /// <summary>Draws the list into the back buffer's picture rectangle, at the window's own resolution.</summary>
     public void Draw(DrawList list, Letterbox box)
     {
-        var virtualWidth = box.VirtualWidth;
-        var virtualHeight = box.VirtualHeight;
-        scaleX = box.Width / (float)virtualWidth;
+        virtualHeight = box.VirtualHeight;
+        scaleX = box.Width / (float)box.VirtualWidth;
         scaleY = box.Height / (float)virtualHeight;
         toWindow = Matrix.CreateScale(scaleX, scaleY, 1f) * Matrix.CreateTranslation(box.X, box.Y, 0f);
         picture = box;
+        view = list.Camera;
+        pixelsPerUnit = virtualHeight / (2f * Math.Max(1e-4f, view.OrthographicSize));
+        var commands = list.Commands;
+        depthStep = 1f / (commands.Length + 1);
 
-        ClearPicture(box, Premultiply(list.Camera.Background));
-        UseClip(null, virtualHeight);
+        ClearPicture(box, Premultiply(view.Background));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, hiding, RasterizerState.CullNone, transformMatrix: toWindow);
+        for (var i = commands.Length - 1; i >= 0; i--)
+            DrawOpaqueParts(commands[i], Depth(i));
+        batch.End();
 
-        var view = list.Camera;
-        var pixelsPerUnit = virtualHeight / (2f * Math.Max(1e-4f, view.OrthographicSize));
-        var center = new Vector2(virtualWidth / 2f, virtualHeight / 2f);
-        foreach (ref readonly var command in list.Commands)
+        for (var i = 0; i < commands.Length; i++)
         {
+            ref readonly var command = ref commands[i];
             if (command.Color.A <= 0f && command.Text is null)
                 continue;
-            UseClip(command.Space == DrawSpace.Screen ? command.Clip : null, virtualHeight);
-
-            Vector2 at, size;
-            if (command.Space == DrawSpace.World)
-            {
-                var offset = (command.Position - view.Center) * pixelsPerUnit;
-                at = new Vector2(center.X + offset.X, center.Y - offset.Y);
-                size = command.Size * pixelsPerUnit;
-            }
-            else
-            {
-                at = new Vector2(command.Position.X, virtualHeight - command.Position.Y);
-                size = command.Size;
-            }
-            var radians = -command.Rotation * MathF.PI / 180f;
-
+            UseClip(command.Space == DrawSpace.Screen ? command.Clip : null);
+            var (at, size, radians) = Place(command);
             if (command.Text is not null)
-                DrawText(command, at, radians);
+                DrawText(command, at, radians, Depth(i));
             else if (command.Border is { } border && command.Texture is not null)
-                DrawNineSlice(command, border, at, size, radians);
+                DrawNineSlice(command, border, at, size, radians, Depth(i));
             else
-                DrawQuad(command, at, size, radians);
+                DrawQuad(command, at, size, radians, Depth(i));
         }
         if (batchOpen)
             batch.End();
         batchOpen = false;
     }
 
+    /// <summary>Later commands lie nearer; the clear's depth of 1 lies behind them all.</summary>
+    private float Depth(int index) => 1f - (index + 1) * depthStep;
+
+    /// <summary>Where the command's pivot lands in virtual pixels (y down), its size there, and its turn in radians.</summary>
+    private (Vector2 At, Vector2 Size, float Radians) Place(in DrawCommand command)
+    {
+        var radians = -command.Rotation * MathF.PI / 180f;
+        if (command.Space == DrawSpace.Screen)
+            return (new Vector2(command.Position.X, virtualHeight - command.Position.Y), command.Size, radians);
+        var offset = (command.Position - view.Center) * pixelsPerUnit;
+        var center = new Vector2(picture.VirtualWidth / 2f, virtualHeight / 2f);
+        return (new Vector2(center.X + offset.X, center.Y - offset.Y), command.Size * pixelsPerUnit, radians);
+    }
+
+    /// <summary>
+    /// The parts of an unclipped, untinted-alpha sprite or solid rectangle that hide what is beneath them, drawn
+    /// as they will look, so that the blended pass skips them and everything they cover.
+    /// </summary>
+    private void DrawOpaqueParts(in DrawCommand command, float depth)
+    {
+        if (command.Color.A < 1f || command.Text is not null || command.Border is not null || (command.Space == DrawSpace.Screen && command.Clip is not null))
+            return;
+        var (at, size, radians) = Place(command);
+        var topLeft = TopLeft(command, size);
+        var color = Premultiply(command.Color);
+        if (command.Texture is null)
+        {
+            var (solid, dot) = Solid();
+            Submit(solid, dot, at, topLeft, size, radians, color, SpriteEffects.None, depth);
+        }
+        else if (command.Texture is AtlasPage page)
+        {
+            var texture = TextureOf(page);
+            foreach (var part in coverage[page].ShapeOf(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight).Opaque)
+                DrawPart(command, texture, part, at, topLeft, size, radians, color, depth);
+        }
+    }
+
+    private static Vector2 TopLeft(in DrawCommand command, Vector2 size) => new(-command.Pivot.X * size.X, -(1f - command.Pivot.Y) * size.Y);
+
+    /// <summary>Part of a sprite's source rectangle, where the whole sprite would put it.</summary>
+    private void DrawPart(in DrawCommand command, Texture2D texture, SourceRect part, Vector2 at, Vector2 topLeft, Vector2 size, float radians, XnaColor color, float depth)
+    {
+        var perPixel = new Vector2(size.X / command.SourceWidth, size.Y / command.SourceHeight);
+        var fromLeft = command.FlipX ? command.SourceX + command.SourceWidth - part.Right : part.X - command.SourceX;
+        var offset = topLeft + new Vector2(fromLeft, part.Y - command.SourceY) * perPixel;
+        Submit(texture, new Rectangle(part.X, part.Y, part.Width, part.Height), at, offset, new Vector2(part.Width, part.Height) * perPixel, radians, color,
+            command.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, depth);
+    }
+
     /// <summary>
     /// The bars black and the picture in the camera's background, by clearing rather than drawing a quad: a clear
-    /// costs a software renderer next to nothing, a screen-sized quad as much as any layer.
+    /// costs a software renderer next to nothing, a screen-sized quad as much as any layer. The depth buffer is
+    /// cleared to the farthest depth.
     /// </summary>
     private void ClearPicture(Letterbox box, XnaColor background)
     {
         var whole = device.Viewport;
         if (box.X == 0 && box.Y == 0 && box.Width == whole.Width && box.Height == whole.Height)
         {
-            device.Clear(background);
+            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, background, 1f, 0);
             return;
         }
-        device.Clear(XnaColor.Black);
+        device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer, XnaColor.Black, 1f, 0);
         // A clear keeps to the scissor rectangle when the scissor test is on.
         device.RasterizerState = clipped;
         device.ScissorRectangle = new Rectangle(box.X, box.Y, box.Width, box.Height);
@@ -121,6 +173,8 @@ internal sealed class DrawListSubmitter : IDisposable
         pageTextures.Clear();
         white.Dispose();
         clipped.Dispose();
+        hiding.Dispose();
+        hidden.Dispose();
         batch.Dispose();
     }
 
@@ -131,7 +185,7 @@ internal sealed class DrawListSubmitter : IDisposable
         return new XnaColor(color.R * a, color.G * a, color.B * a, a);
     }
 
-    private void UseClip(ScreenRect? clip, int virtualHeight)
+    private void UseClip(ScreenRect? clip)
     {
         if (batchOpen && clip == batchClip)
             return;
@@ -148,33 +202,42 @@ internal sealed class DrawListSubmitter : IDisposable
             var y = (int)MathF.Floor(upper);
             device.ScissorRectangle = new Rectangle(x, y, (int)MathF.Ceiling(right) - x, (int)MathF.Ceiling(lower) - y);
         }
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, hidden,
             clip is null ? RasterizerState.CullNone : clipped, transformMatrix: toWindow);
         batchOpen = true;
         batchClip = clip;
     }
 
-    private void DrawQuad(in DrawCommand command, Vector2 at, Vector2 size, float radians)
+    /// <summary>A sprite only where something of it shows; a solid rectangle whole.</summary>
+    private void DrawQuad(in DrawCommand command, Vector2 at, Vector2 size, float radians, float depth)
     {
-        Texture2D texture;
+        var topLeft = TopLeft(command, size);
+        var color = Premultiply(command.Color);
+        if (command.Texture is AtlasPage page)
+        {
+            var texture = TextureOf(page);
+            foreach (var part in coverage[page].ShapeOf(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight).Visible)
+                DrawPart(command, texture, part, at, topLeft, size, radians, color, depth);
+            return;
+        }
+        Texture2D whole;
         Rectangle source;
         if (command.Texture is null)
-            (texture, source) = Solid();
+            (whole, source) = Solid();
         else
         {
-            texture = TextureOf(command.Texture);
+            whole = TextureOf(command.Texture);
             source = new Rectangle(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight);
         }
-        var topLeft = new Vector2(-command.Pivot.X * size.X, -(1f - command.Pivot.Y) * size.Y);
-        Submit(texture, source, at, topLeft, size, radians, Premultiply(command.Color), command.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
+        Submit(whole, source, at, topLeft, size, radians, color, command.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, depth);
     }
 
     /// <summary>Corners keep their size (source pixels times the border scale, shrunk together when the quad is smaller), edges and centre stretch.</summary>
-    private void DrawNineSlice(in DrawCommand command, NineSlice border, Vector2 at, Vector2 size, float radians)
+    private void DrawNineSlice(in DrawCommand command, NineSlice border, Vector2 at, Vector2 size, float radians, float depth)
     {
         var texture = TextureOf(command.Texture);
         var color = Premultiply(command.Color);
-        var topLeft = new Vector2(-command.Pivot.X * size.X, -(1f - command.Pivot.Y) * size.Y);
+        var topLeft = TopLeft(command, size);
         Span<int> sourceX = [0, border.Left, command.SourceWidth - border.Right, command.SourceWidth];
         Span<int> sourceY = [0, border.Top, command.SourceHeight - border.Bottom, command.SourceHeight];
         Span<float> destX = stackalloc float[4];
@@ -191,7 +254,7 @@ internal sealed class DrawListSubmitter : IDisposable
                 var patchSize = new Vector2(destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
                 if (source.Width <= 0 || source.Height <= 0)
                     continue;
-                Submit(texture, source, at, topLeft + new Vector2(destX[column], destY[row]), patchSize, radians, color, SpriteEffects.None);
+                Submit(texture, source, at, topLeft + new Vector2(destX[column], destY[row]), patchSize, radians, color, SpriteEffects.None, depth);
             }
         }
     }
@@ -206,16 +269,16 @@ internal sealed class DrawListSubmitter : IDisposable
     }
 
     /// <summary>Draws <paramref name="source"/> as a quad whose top-left corner lies <paramref name="offset"/> from <paramref name="at"/>, turned about <paramref name="at"/>.</summary>
-    private void Submit(Texture2D texture, Rectangle source, Vector2 at, Vector2 offset, Vector2 size, float radians, XnaColor color, SpriteEffects effects)
+    private void Submit(Texture2D texture, Rectangle source, Vector2 at, Vector2 offset, Vector2 size, float radians, XnaColor color, SpriteEffects effects, float depth)
     {
         if (size.X == 0f || size.Y == 0f)
             return;
         var scale = new XnaVector2(size.X / source.Width, size.Y / source.Height);
         var origin = new XnaVector2(-offset.X / scale.X, -offset.Y / scale.Y);
-        batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, radians, origin, scale, effects, 0f);
+        batch.Draw(texture, new XnaVector2(at.X, at.Y), source, color, radians, origin, scale, effects, depth);
     }
 
-    private void DrawText(in DrawCommand command, Vector2 at, float radians)
+    private void DrawText(in DrawCommand command, Vector2 at, float radians, float depth)
     {
         var text = command.Text!;
         if (text.Length == 0)
@@ -227,14 +290,14 @@ internal sealed class DrawListSubmitter : IDisposable
             foreach (var direction in OutlineDirections)
             {
                 var shifted = at + direction * command.OutlineWidth;
-                font.DrawText(batch, text, new XnaVector2(shifted.X, shifted.Y), outline, radians);
+                font.DrawText(batch, text, new XnaVector2(shifted.X, shifted.Y), outline, radians, layerDepth: depth);
             }
         }
         var position = new XnaVector2(at.X, at.Y);
         if (command.CharacterColors is { } colors)
-            font.DrawText(batch, text, position, CharacterColors(colors, text.Length, command.Color), radians);
+            font.DrawText(batch, text, position, CharacterColors(colors, text.Length, command.Color), radians, layerDepth: depth);
         else
-            font.DrawText(batch, text, position, Premultiply(command.Color), radians);
+            font.DrawText(batch, text, position, Premultiply(command.Color), radians, layerDepth: depth);
     }
 
     /// <summary>One colour for each character; characters past the end of the mark-up's colours take the command's colour.</summary>
@@ -272,7 +335,13 @@ internal sealed class DrawListSubmitter : IDisposable
     {
         var glyphRows = pageTextures.Count == 0 ? Math.Clamp(MaxTextureSide - page.Height, 0, GlyphRows) : 0;
         var texture = new Texture2D(device, page.Width, page.Height + glyphRows, false, SurfaceFormat.Color);
-        page.ReadBands((row, rows, band) => texture.SetData(0, new Rectangle(0, row, page.Width, rows), band, 0, rows * page.Width * 4));
+        var cells = new PageCoverage(page.Width, page.Height);
+        page.ReadBands((row, rows, band) =>
+        {
+            texture.SetData(0, new Rectangle(0, row, page.Width, rows), band, 0, rows * page.Width * 4);
+            cells.Add(row, rows, band);
+        });
+        coverage[page] = cells;
         if (glyphRows > 0)
             fonts.PlaceGlyphsIn(texture, page.Height);
         page.MovedTo(texture);

@@ -53,6 +53,8 @@ internal sealed class WindowGame : Game
         {
             // The atlas page is 4096 pixels wide.
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Opaque parts hide what lies beneath them through the depth buffer.
+            PreferredDepthStencilFormat = DepthFormat.Depth24,
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             HardwareModeSwitch = false,
