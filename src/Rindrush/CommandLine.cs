@@ -30,7 +30,8 @@ public static class CommandLine
           --leaderboard-url URL    base URL of the leaderboard service (ends in /lb/)
           --record FILE            write each finished run's record there (the last one stays)
           --replay FILE            play a run record again headless and print "score N" and whether it ended
-          --debug                  development tools: F9 deletes every stored key
+          --debug                  development tools: F9 deletes every stored key; the frame rate and
+                                   draw calls in the bottom left corner
           --version                print the app's version string
           --help                   print this text
         """;
