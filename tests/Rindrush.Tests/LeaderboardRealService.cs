@@ -3,7 +3,7 @@ using Rindrush.Online;
 
 namespace Rindrush.Tests;
 
-/// <summary>The game's built-in leaderboard service, started on 127.0.0.1 with its data in a folder of its own.</summary>
+/// <summary>The game's built-in boards, answered in this process, with their data in a folder of their own.</summary>
 internal sealed class LeaderboardRealService : IAsyncDisposable
 {
     private LeaderboardRealService(string folder, EmbeddedLeaderboard service, Log log)

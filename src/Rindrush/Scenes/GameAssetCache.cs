@@ -27,7 +27,12 @@ internal static class GameAssetCache
     public static SpriteAtlas Art(string folder, Log log)
     {
         var path = Path.Combine(folder, ArtFile);
-        return Cached(path, "art", log, () => (AtlasCache.Load(path, Key, out var problem), problem), GameArt.Build, atlas => AtlasCache.Save(atlas, path, Key));
+        return Cached(path, "art", log, () => (AtlasCache.Load(path, Key, out var problem), problem), GameArt.Build, atlas =>
+        {
+            AtlasCache.Save(atlas, path, Key);
+            // The pages just drawn now live in the file: their memory goes back before the window's texture is made.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        });
     }
 
     public static GameSounds Sounds(string folder, Log log)
