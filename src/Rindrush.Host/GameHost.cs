@@ -16,6 +16,12 @@ public sealed record HostOptions
 
     /// <summary>The key-value store; an in-memory one when none is given.</summary>
     public Prefs? Prefs { get; init; }
+
+    /// <summary>
+    /// A store still being opened on another thread, in place of <see cref="Prefs"/>, so that reading its file does
+    /// not hold up what comes before the store's first use (the window, say); that first use waits for it.
+    /// </summary>
+    public Task<Prefs>? OpeningPrefs { get; init; }
     public string Version { get; init; } = "1.0.0";
     public int ScreenWidth { get; init; } = 1920;
     public int ScreenHeight { get; init; } = 1080;
@@ -53,7 +59,9 @@ public sealed class GameHost : IDisposable
         Random = new RandomSource(options.Seed);
         Clock = options.Clock ?? new SystemClock();
         Platform = options.Platform ?? new RecordingPlatform(Log);
-        Prefs = options.Prefs ?? Prefs.InMemory();
+        openingPrefs = options.OpeningPrefs;
+        if (openingPrefs is null)
+            prefs = options.Prefs ?? Prefs.InMemory();
         Version = options.Version;
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
         maxPhysicsSteps = options.MaxPhysicsStepsPerFrame;
@@ -68,12 +76,15 @@ public sealed class GameHost : IDisposable
         };
     }
 
+    private readonly Task<Prefs>? openingPrefs;
+    private Prefs? prefs;
+
     public TimeState Time { get; }
     public Log Log { get; }
     public RandomSource Random { get; }
     public IClock Clock { get; }
     public IPlatform Platform { get; }
-    public Prefs Prefs { get; }
+    public Prefs Prefs => prefs ??= openingPrefs!.GetAwaiter().GetResult();
     public ScreenInfo Screen { get; } = new();
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }

@@ -77,12 +77,13 @@ public static class GameApp
             Clock = clock,
             Log = log,
             Platform = options.Headless ? new RecordingPlatform(log) : new SystemPlatform(log),
-            Prefs = replay ? Prefs.InMemory() : Prefs.Open(dataDirectory, log),
+            // The store's file is read while the window comes up; the prefs of the command line are written at the hand-over.
+            Prefs = replay ? Prefs.InMemory() : null,
+            OpeningPrefs = replay ? null : Task.Run(() => Prefs.Open(dataDirectory, log)),
             Version = Version,
         });
         if (options.SafeArea is { } safeArea)
             host.Screen.Resize(host.Screen.Width, host.Screen.Height, safeArea);
-        WritePrefs(host.Prefs, options);
 
         host.AddSystem(new RenderSystem(host));
         host.AddSystem(new AudioSystem(host));
@@ -98,7 +99,8 @@ public static class GameApp
             GameDebug.Place(host);
     }
 
-    private static void WritePrefs(Prefs prefs, LaunchOptions options)
+    /// <summary>The command line's prefs, written before the first scene.</summary>
+    internal static void WritePrefs(Prefs prefs, LaunchOptions options)
     {
         foreach (var (key, value) in options.PrefsInt)
             prefs.SetInt(key, value);

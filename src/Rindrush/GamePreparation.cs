@@ -17,9 +17,14 @@ namespace Rindrush;
 public sealed class GamePreparation : IDisposable
 {
     private readonly Task<Prepared> work;
+    private readonly LaunchOptions options;
     private GameServices? services;
 
-    private GamePreparation(Task<Prepared> work) => this.work = work;
+    private GamePreparation(Task<Prepared> work, LaunchOptions options)
+    {
+        this.work = work;
+        this.options = options;
+    }
 
     /// <summary>Finished when everything is made; faulted when something could not be.</summary>
     public Task Work => work;
@@ -30,16 +35,20 @@ public sealed class GamePreparation : IDisposable
     {
         var log = host.Log;
         var dataDirectory = GameApp.DataDirectoryOf(options);
-        var preparation = new GamePreparation(Task.Run(() => Prepare(log, dataDirectory, options.LeaderboardUrl, cacheFolder, forReplay)));
+        var preparation = new GamePreparation(Task.Run(() => Prepare(log, dataDirectory, options.LeaderboardUrl, cacheFolder, forReplay)), options);
         GameScenes.Register(host, () => preparation.services
             ?? throw new InvalidOperationException("A scene of the game was loaded before its art, sounds and services were handed over."));
         return preparation;
     }
 
-    /// <summary>Waits for the work if it is still going, then gives the host the built-in leaderboard, the adverts and the scenes' services.</summary>
+    /// <summary>
+    /// Waits for the work if it is still going, then gives the host the command line's prefs, the built-in
+    /// leaderboard, the adverts and the scenes' services.
+    /// </summary>
     public void HandOver(GameHost host)
     {
         var prepared = work.GetAwaiter().GetResult();
+        GameApp.WritePrefs(host.Prefs, options);
         if (prepared.Embedded is { } embedded)
             host.AddSystem(embedded);
         AdvertService.For(host, AdPlacements.Settings with { Offline = prepared.Settings.Ads.Offline, Skin = prepared.Assets.Skin });
