@@ -81,6 +81,17 @@ internal static class GameProcess
         return new RunningGame(Process.Start(start)!, args);
     }
 
+    /// <summary>
+    /// Deletes the art and sound cache a launch left in its data folder (the <c>--data-dir</c> of
+    /// <paramref name="args"/>): test folders stay in the temp folder, and each cache holds tens of megabytes.
+    /// </summary>
+    public static void DropCache(IReadOnlyList<string> args)
+    {
+        var at = args.ToList().IndexOf("--data-dir");
+        if (at >= 0 && at + 1 < args.Count && Directory.Exists(Path.Combine(args[at + 1], "cache")))
+            Directory.Delete(Path.Combine(args[at + 1], "cache"), recursive: true);
+    }
+
     /// <summary>Window tests need an X display; CI sets REQUIRE_DISPLAY=1, which turns the skip into a failure.</summary>
     public static void RequireDisplay()
     {

@@ -45,13 +45,18 @@ internal sealed class RunningGame(Process process, string[] args) : IDisposable
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"rindrush {string.Join(' ', args)} did not end within {limit}: {await error}");
         }
+        GameProcess.DropCache(args);
         return new GameProcess.Result(process.ExitCode, await output, await error);
     }
 
     public void Dispose()
     {
         if (!process.HasExited)
+        {
             process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
         process.Dispose();
+        GameProcess.DropCache(args);
     }
 }

@@ -21,13 +21,15 @@ internal sealed class WindowPlay : IAsyncDisposable
     private readonly XServer x;
     private readonly Process game;
     private readonly string summaryPath;
+    private readonly string folder;
     private readonly List<string> output = [];
     private string window = "";
 
-    private WindowPlay(XServer x, Process game, string summaryPath)
+    private WindowPlay(XServer x, Process game, string folder, string summaryPath)
     {
         this.x = x;
         this.game = game;
+        this.folder = folder;
         this.summaryPath = summaryPath;
     }
 
@@ -49,7 +51,7 @@ internal sealed class WindowPlay : IAsyncDisposable
         start.Environment["DISPLAY"] = x.Display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        var play = new WindowPlay(x, Process.Start(start)!, summary);
+        var play = new WindowPlay(x, Process.Start(start)!, folder, summary);
         play.game.OutputDataReceived += (_, e) => play.Note(e.Data);
         play.game.ErrorDataReceived += (_, e) => play.Note(e.Data);
         play.game.BeginOutputReadLine();
@@ -114,6 +116,7 @@ internal sealed class WindowPlay : IAsyncDisposable
             await game.WaitForExitAsync();
         }
         game.Dispose();
+        GameProcess.DropCache(["--data-dir", folder]);
     }
 
     private string Log
