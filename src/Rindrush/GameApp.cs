@@ -1,6 +1,7 @@
 using System.Reflection;
 using Rindrush.Host;
 using Rindrush.Ads;
+using Rindrush.Core;
 using Rindrush.Host.Audio;
 using Rindrush.Host.Rendering;
 using Rindrush.Host.Services;
@@ -57,6 +58,8 @@ public static class GameApp
 
     private static GameHost OpenHost(LaunchOptions options, bool recordRuns, bool replay)
     {
+        // A seeded session plays the same whatever another host of this process left in the shared state.
+        GameData.Reset();
         var dataDirectory = DataDirectoryOf(options);
         var log = new Log { WriteToConsole = !options.Quiet };
         try

@@ -4,6 +4,7 @@ using Rindrush.Host.Drivers;
 using Rindrush.Host.Input;
 using Rindrush.Host.Replays;
 using Rindrush.Replays;
+using Rindrush.Scenes;
 
 namespace Rindrush.Tests;
 
@@ -74,8 +75,36 @@ public class RunRecordTests
 
         var outcome = ReplayedRun.Play(withoutJumps);
 
-        Assert.NotEqual(record.Score, outcome.Score);
+        // A run that outlives the recorded frames scores what they cover, so the end counts as well as the score.
+        Assert.NotEqual(new ReplayOutcome(record.Score, GameOver: true, Stopped: false), outcome);
     }
+
+    [Fact]
+    public void ASeededSessionRecordsTheSameRunAfterAnotherSessionAndWithAColdOrWarmCache()
+    {
+        // Each session's runs leave their own speed, lives and lane in the game's shared state.
+        RecordSession(TwoRuns, seconds: 40, seed: 3);
+        var afterAnother = Comparable(RecordSession(Steered(), seconds: 60, seed: 3, lives: 3).Single());
+        var afterItself = Comparable(RecordSession(Steered(), seconds: 60, seed: 3, lives: 3).Single());
+        var cache = Directory.CreateTempSubdirectory("rindrush-cache-");
+        try
+        {
+            var cold = Comparable(RecordSession(Steered(), seconds: 60, seed: 3, lives: 3, cache.FullName).Single());
+            Assert.True(File.Exists(Path.Combine(cache.FullName, GameAssetCache.ArtFile)));
+            var warm = Comparable(RecordSession(Steered(), seconds: 60, seed: 3, lives: 3, cache.FullName).Single());
+
+            Assert.Equal(afterAnother, afterItself);
+            Assert.Equal(afterAnother, cold);
+            Assert.Equal(afterAnother, warm);
+        }
+        finally
+        {
+            cache.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The record's bytes but for the wall clock it started at, which a replay is given back.</summary>
+    private static byte[] Comparable(RunRecord record) => RunRecordFormat.Write(record with { Start = record.Start with { Clock = default } });
 
     [Fact]
     public void AStoppedReplaySaysSo()
@@ -90,7 +119,8 @@ public class RunRecordTests
     }
 
     /// <summary>Plays a script headless from the splash, as the game does, and keeps every finished run's record.</summary>
-    internal static List<RunRecord> RecordSession(string script, double seconds, int seed, int lives = 0)
+    /// <param name="cacheFolder">Where the art and the sounds are kept, as a launch keeps them; null makes them for this session only.</param>
+    internal static List<RunRecord> RecordSession(string script, double seconds, int seed, int lives = 0, string? cacheFolder = null)
     {
         var records = new List<RunRecord>();
         var data = Directory.CreateTempSubdirectory("rindrush-record-");
@@ -108,10 +138,15 @@ public class RunRecordTests
                     new(StoredKeys.AdsFirstTimePlay, 0), new(StoredKeys.AdsReplayCount, 1000), new(StoredKeys.UpgradeLifeIncrease, lives)],
                 PrefsText = [new(StoredKeys.PlayerOnlineName, "recorder")],
             };
-            using var host = GameApp.CreateHost(options, recordRuns: false);
+            using var host = GameApp.OpenHost(options, recordRuns: false);
+            using var preparation = GamePreparation.Begin(host, options, cacheFolder);
             host.AddSystem(new RunRecording(host, records.Add));
             HeadlessDriver.Run(host, new HeadlessOptions { Seconds = seconds, Script = InputScript.Parse(script), ScreenCenter = GameScreen.CenterOf },
-                h => GameApp.Start(h, options));
+                h =>
+                {
+                    preparation.HandOver(h);
+                    GameApp.Start(h, options);
+                });
         }
         finally
         {

@@ -6,7 +6,8 @@ namespace Rindrush.Core;
 /// <summary>
 /// The one record of state that the game's components share for the whole process: the run, its score and
 /// earnings, loaded upgrades, settings, multipliers, advert placement names and the names of scenes and stored keys.
-/// Scene loads never reset it; each component rewrites the fields it needs when its scene starts.
+/// Scene loads never reset it; each component rewrites the fields it needs when its scene starts. A new host starts
+/// from the values the process started with (<see cref="Reset"/>), as a new launch of the game would.
 /// </summary>
 public sealed class GameData
 {
@@ -82,7 +83,19 @@ public sealed class GameData
         .OrderBy(static f => f.MetadataToken)
         .ToArray();
 
+    private static readonly FieldInfo[] ChangingFields = Array.FindAll(StateFields, static f => !f.IsInitOnly);
+
+    // Declared after every field, so its initialiser sees the values the others start with.
+    private static readonly object?[] StartValues = Array.ConvertAll(ChangingFields, static f => f.GetValue(null));
+
     /// <summary>Every field of the record with its current value, in declaration order (for the headless summary).</summary>
     public static IReadOnlyList<KeyValuePair<string, object?>> Snapshot() =>
         Array.ConvertAll(StateFields, static f => new KeyValuePair<string, object?>(f.Name, f.GetValue(null)));
+
+    /// <summary>Puts every field that changes back to the value it has when the process starts.</summary>
+    public static void Reset()
+    {
+        for (var i = 0; i < ChangingFields.Length; i++)
+            ChangingFields[i].SetValue(null, StartValues[i]);
+    }
 }
