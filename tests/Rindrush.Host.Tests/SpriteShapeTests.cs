@@ -4,8 +4,8 @@ namespace Rindrush.Host.Tests;
 
 /// <summary>
 /// The parts of a sprite the window draws and lets hide what is beneath: nothing that bilinear filtering could
-/// show is left out, nothing filtering could blend with a see-through pixel counts as opaque, and the cut saves
-/// real area. The page is read in bands of rows, as it goes to the GPU.
+/// show is left out, nothing filtering could blend with a see-through pixel counts as opaque, the blended pieces
+/// and the opaque parts together draw all that shows, and the cut saves real area. The page is read in bands of rows, as it goes to the GPU.
 /// </summary>
 public class SpriteShapeTests
 {
@@ -43,6 +43,10 @@ public class SpriteShapeTests
             {
                 var visible = parts.Visible.Count(r => Contains(r, x, y));
                 var opaque = parts.Opaque.Count(r => Contains(r, x, y));
+                var blended = parts.Blended.Count(r => Contains(r, x, y));
+                Assert.True(blended <= 1, $"blended pieces overlap at {x},{y}");
+                if (visible == 1)
+                    Assert.True(blended == 1 || opaque == 1, $"{shape}: {x},{y} is in neither a blended piece nor an opaque part");
                 Assert.True(visible <= 1 && opaque <= 1, $"parts overlap at {x},{y}");
                 visibleArea += visible;
                 opaqueArea += opaque;

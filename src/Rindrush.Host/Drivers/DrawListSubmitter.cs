@@ -15,7 +15,9 @@ namespace Rindrush.Host.Drivers;
 /// then the screen. A software renderer pays for every pixel a quad covers, so each command gets a depth by its
 /// place in the list, and the opaque parts of sprites are drawn first, nearest first, without blending, into the
 /// depth buffer; then every command is drawn in order, blended, only where no nearer opaque part lies, and a
-/// sprite only where something of it shows. The picture is the one drawing the list in order would give. The batch
+/// sprite only where something of it shows. Upright parts are cut on the processor to what nearer opaque parts
+/// leave uncovered, as the renderer still pays for the fragments its depth test rejects. The picture is the one
+/// drawing the list in order would give. The batch
 /// keeps consecutive quads of one texture together; a change of clip rectangle starts a new batch with its scissor
 /// rectangle.
 /// </summary>
@@ -33,6 +35,8 @@ internal sealed class DrawListSubmitter : IDisposable
     private readonly DepthStencilState hidden = new() { DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = CompareFunction.Less };
     private readonly List<Texture2D> pageTextures = [];
     private readonly Dictionary<AtlasPage, PageCoverage> coverage = [];
+    private readonly Occluders occluders = new();
+    private readonly List<SourceRect> pieces = [];
     private XnaColor[] characterColors = new XnaColor[64];
     // Glyph rows below the first atlas page, within the largest texture side of the HiDef profile.
     private const int GlyphRows = 1024;
@@ -73,8 +77,9 @@ internal sealed class DrawListSubmitter : IDisposable
 
         ClearPicture(box, Premultiply(view.Background));
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, hiding, RasterizerState.CullNone, transformMatrix: toWindow);
+        occluders.Clear();
         for (var i = commands.Length - 1; i >= 0; i--)
-            DrawOpaqueParts(commands[i], Depth(i));
+            DrawOpaqueParts(commands[i], i);
         batch.End();
 
         for (var i = 0; i < commands.Length; i++)
@@ -89,7 +94,7 @@ internal sealed class DrawListSubmitter : IDisposable
             else if (command.Border is { } border && command.Texture is not null)
                 DrawNineSlice(command, border, at, size, radians, Depth(i));
             else
-                DrawQuad(command, at, size, radians, Depth(i));
+                DrawQuad(command, at, size, radians, i);
         }
         if (batchOpen)
             batch.End();
@@ -114,9 +119,9 @@ internal sealed class DrawListSubmitter : IDisposable
     /// The parts of an unclipped, untinted-alpha sprite or solid rectangle that hide what is beneath them, drawn
     /// as they will look, so that the blended pass skips them and everything they cover.
     /// </summary>
-    private void DrawOpaqueParts(in DrawCommand command, float depth)
+    private void DrawOpaqueParts(in DrawCommand command, int index)
     {
-        if (command.Color.A < 1f || command.Text is not null || command.Border is not null || (command.Space == DrawSpace.Screen && command.Clip is not null))
+        if (!HasOpaqueParts(command))
             return;
         var (at, size, radians) = Place(command);
         var topLeft = TopLeft(command, size);
@@ -124,22 +129,59 @@ internal sealed class DrawListSubmitter : IDisposable
         if (command.Texture is null)
         {
             var (solid, dot) = Solid();
-            Submit(solid, dot, at, topLeft, size, radians, color, SpriteEffects.None, depth);
+            Submit(solid, dot, at, topLeft, size, radians, color, SpriteEffects.None, Depth(index));
+            if (Upright(size, radians))
+                occluders.Add(new ScreenBox(at.X + topLeft.X, at.Y + topLeft.Y, at.X + topLeft.X + size.X, at.Y + topLeft.Y + size.Y), index, 1f / scaleX, 1f / scaleY);
         }
         else if (command.Texture is AtlasPage page)
         {
             var texture = TextureOf(page);
-            foreach (var part in coverage[page].ShapeOf(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight).Opaque)
-                DrawPart(command, texture, part, at, topLeft, size, radians, color, depth);
+            var shape = coverage[page].ShapeOf(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight);
+            foreach (var part in shape.Opaque)
+                DrawPart(command, texture, part, at, topLeft, size, radians, color, index, index + 1);
+            if (Upright(size, radians))
+            {
+                var map = MapOf(command, at + topLeft, size);
+                foreach (var part in shape.Opaque)
+                    occluders.Add(map.BoxOf(part), index, 1f / scaleX, 1f / scaleY);
+            }
         }
     }
 
+    /// <summary>Unclipped, untranslucent sprites and solid rectangles; a scroll view's clip would have to hold in the opaque pass too.</summary>
+    private static bool HasOpaqueParts(in DrawCommand command) =>
+        command.Color.A >= 1f && command.Text is null && command.Border is null && !(command.Space == DrawSpace.Screen && command.Clip is not null);
+
     private static Vector2 TopLeft(in DrawCommand command, Vector2 size) => new(-command.Pivot.X * size.X, -(1f - command.Pivot.Y) * size.Y);
 
-    /// <summary>Part of a sprite's source rectangle, where the whole sprite would put it.</summary>
-    private void DrawPart(in DrawCommand command, Texture2D texture, SourceRect part, Vector2 at, Vector2 topLeft, Vector2 size, float radians, XnaColor color, float depth)
+    private static Vector2 PerPixel(in DrawCommand command, Vector2 size) => new(size.X / command.SourceWidth, size.Y / command.SourceHeight);
+
+    /// <summary>Whether the quad lies upright and unmirrored by its size, so its parts are upright rectangles on the screen.</summary>
+    private static bool Upright(Vector2 size, float radians) => radians == 0f && size.X > 0f && size.Y > 0f;
+
+    private static TexelMap MapOf(in DrawCommand command, Vector2 corner, Vector2 size) =>
+        new(corner, PerPixel(command, size), command.FlipX, new SourceRect(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight));
+
+    /// <summary>
+    /// Part of a sprite's source rectangle, where the whole sprite would put it, less what opaque parts of commands
+    /// from <paramref name="nearestHidden"/> on cover.
+    /// </summary>
+    private void DrawPart(in DrawCommand command, Texture2D texture, SourceRect part, Vector2 at, Vector2 topLeft, Vector2 size, float radians,
+        XnaColor color, int index, int nearestHidden)
     {
-        var perPixel = new Vector2(size.X / command.SourceWidth, size.Y / command.SourceHeight);
+        var perPixel = PerPixel(command, size);
+        if (!Upright(size, radians))
+        {
+            DrawPiece(command, texture, part, at, topLeft, perPixel, radians, color, Depth(index));
+            return;
+        }
+        occluders.Cut(part, MapOf(command, at + topLeft, size), nearestHidden, pieces);
+        foreach (var piece in pieces)
+            DrawPiece(command, texture, piece, at, topLeft, perPixel, radians, color, Depth(index));
+    }
+
+    private void DrawPiece(in DrawCommand command, Texture2D texture, SourceRect part, Vector2 at, Vector2 topLeft, Vector2 perPixel, float radians, XnaColor color, float depth)
+    {
         var fromLeft = command.FlipX ? command.SourceX + command.SourceWidth - part.Right : part.X - command.SourceX;
         var offset = topLeft + new Vector2(fromLeft, part.Y - command.SourceY) * perPixel;
         Submit(texture, new Rectangle(part.X, part.Y, part.Width, part.Height), at, offset, new Vector2(part.Width, part.Height) * perPixel, radians, color,
@@ -208,16 +250,18 @@ internal sealed class DrawListSubmitter : IDisposable
         batchClip = clip;
     }
 
-    /// <summary>A sprite only where something of it shows; a solid rectangle whole.</summary>
-    private void DrawQuad(in DrawCommand command, Vector2 at, Vector2 size, float radians, float depth)
+    /// <summary>A sprite only where something of it shows and no nearer opaque part covers it; a solid rectangle whole.</summary>
+    private void DrawQuad(in DrawCommand command, Vector2 at, Vector2 size, float radians, int index)
     {
         var topLeft = TopLeft(command, size);
         var color = Premultiply(command.Color);
+        var depth = Depth(index);
         if (command.Texture is AtlasPage page)
         {
             var texture = TextureOf(page);
-            foreach (var part in coverage[page].ShapeOf(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight).Visible)
-                DrawPart(command, texture, part, at, topLeft, size, radians, color, depth);
+            var shape = coverage[page].ShapeOf(command.SourceX, command.SourceY, command.SourceWidth, command.SourceHeight);
+            foreach (var part in HasOpaqueParts(command) ? shape.Blended : shape.Visible)
+                DrawPart(command, texture, part, at, topLeft, size, radians, color, index, index + 1);
             return;
         }
         Texture2D whole;

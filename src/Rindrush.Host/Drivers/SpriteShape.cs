@@ -15,14 +15,21 @@ internal readonly record struct SourceRect(int X, int Y, int Width, int Height)
 /// </summary>
 internal sealed class SpriteShape
 {
-    private SpriteShape(SourceRect[] visible, SourceRect[] opaque)
+    private SpriteShape(SourceRect[] visible, SourceRect[] opaque, SourceRect[] blended)
     {
         Visible = visible;
         Opaque = opaque;
+        Blended = blended;
     }
 
     public SourceRect[] Visible { get; }
     public SourceRect[] Opaque { get; }
+
+    /// <summary>
+    /// The visible strips less their opaque runs, which are drawn on their own: the pieces on either side, each
+    /// reaching a pixel into the opaque run so that no pixel on the seam is left out.
+    /// </summary>
+    public SourceRect[] Blended { get; }
 
     /// <summary>Cell rows per strip: every quad costs a software renderer its set-up and the part-covered pixel blocks along its edges, so strips stay tall.</summary>
     public const int StripCells = 8;
@@ -36,7 +43,7 @@ internal sealed class SpriteShape
     public static SpriteShape Of(PageCoverage page, SourceRect source)
     {
         const int cell = PageCoverage.CellSize;
-        List<SourceRect> visible = [], opaque = [];
+        List<SourceRect> visible = [], opaque = [], blended = [];
         var firstColumn = source.X / cell;
         var lastColumn = (source.Right - 1) / cell;
         for (var stripRow = source.Y / cell; stripRow * cell < source.Bottom; stripRow += StripCells)
@@ -57,12 +64,23 @@ internal sealed class SpriteShape
             }
             var top = Math.Max(source.Y, stripRow * cell);
             var bottom = Math.Min(source.Bottom, (stripRow + StripCells) * cell);
-            if (seenFrom <= seenTo)
-                Append(visible, Math.Max(source.X, seenFrom * cell - 1), Math.Min(source.Right, (seenTo + 1) * cell + 1), top, bottom);
-            if (solidFrom <= solidTo)
-                Append(opaque, Math.Max(source.X, solidFrom * cell + 1), Math.Min(source.Right, (solidTo + 1) * cell - 1), top, bottom);
+            if (seenFrom > seenTo)
+                continue;
+            var (seenLeft, seenRight) = (Math.Max(source.X, seenFrom * cell - 1), Math.Min(source.Right, (seenTo + 1) * cell + 1));
+            blended.Add(new SourceRect(seenLeft, top, seenRight - seenLeft, bottom - top));
+            Append(visible, seenLeft, seenRight, top, bottom);
+            if (solidFrom > solidTo)
+                continue;
+            var (solidLeft, solidRight) = (Math.Max(source.X, solidFrom * cell + 1), Math.Min(source.Right, (solidTo + 1) * cell - 1));
+            if (solidRight <= solidLeft)
+                continue;
+            Append(opaque, solidLeft, solidRight, top, bottom);
+            blended[^1] = blended[^1] with { Width = Math.Min(seenRight, solidLeft + 1) - seenLeft };
+            if (solidRight - 1 < seenRight)
+                blended.Add(new SourceRect(solidRight - 1, top, seenRight - (solidRight - 1), bottom - top));
         }
-        return new SpriteShape([.. visible], [.. opaque]);
+        blended.RemoveAll(piece => piece.Width <= 0);
+        return new SpriteShape([.. visible], [.. opaque], [.. blended]);
     }
 
     /// <summary>The longest run of columns whose cells in the row and the rows above and below are all opaque; an empty run when there is none.</summary>
