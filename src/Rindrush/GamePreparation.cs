@@ -29,6 +29,9 @@ public sealed class GamePreparation : IDisposable
     /// <summary>Finished when everything is made; faulted when something could not be.</summary>
     public Task Work => work;
 
+    /// <summary>The atlas pages, once <see cref="Work"/> has finished.</summary>
+    public IEnumerable<Host.Rendering.AtlasPage> Pages => work.Result.Assets.Atlas.Pages;
+
     /// <param name="cacheFolder">Where the art and the sounds are kept between launches; null makes them anew and keeps nothing.</param>
     /// <param name="forReplay">true for a replay, which needs the sprites' sizes but not their pictures, and no sound.</param>
     public static GamePreparation Begin(GameHost host, LaunchOptions options, string? cacheFolder = null, bool forReplay = false)

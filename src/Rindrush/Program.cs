@@ -80,6 +80,7 @@ var window = WindowDriver.Run(host, new WindowOptions
     Title = GameApp.AppName,
     Icon = () => Rindrush.Scenes.GameAssetCache.Icon(GameApp.CacheFolderOf(options), host.Log),
     Preparation = preparation.Work,
+    SplashUploads = () => preparation.Pages,
     SplashColor = Rindrush.Scenes.Palette.DaySky,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt,

@@ -374,6 +374,13 @@ internal sealed class DrawListSubmitter : IDisposable
             ? (texture, new Rectangle(centre.X, centre.Y, 1, 1))
             : (white, new Rectangle(0, 0, 1, 1));
 
+    /// <summary>Makes the page's texture now, ahead of the first frame that draws from it.</summary>
+    public void Preload(AtlasPage page)
+    {
+        if (page.Texture is null)
+            Upload(page);
+    }
+
     /// <summary>The first page's texture has room below the page for the glyphs, so text batches with the sprites.</summary>
     private Texture2D Upload(AtlasPage page)
     {

@@ -39,6 +39,7 @@ internal sealed class WindowGame : Game
     private readonly Task? starting;
     private bool started;
     private bool splashShown;
+    private bool pagesUploaded;
 
     /// <param name="starting">The start running off the main thread, or null to run <paramref name="start"/> here once the device exists.</param>
     public WindowGame(GameHost host, WindowOptions options, RenderSystem? render, Task? starting, Action<GameHost> start)
@@ -120,7 +121,7 @@ internal sealed class WindowGame : Game
         starting?.GetAwaiter().GetResult();
         if (options.Icon is { } icon)
             WindowIcon.Set(Window.Handle, icon());
-        submitter = new DrawListSubmitter(GraphicsDevice, Fonts.Default);
+        submitter ??= new DrawListSubmitter(GraphicsDevice, Fonts.Default);
         input = new WindowInput(host.Input, mouse!);
         FitDrawable();
         started = true;
@@ -186,11 +187,27 @@ internal sealed class WindowGame : Game
             Begin();
             return;
         }
+        if (splashShown)
+            UploadPrepared();
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         FitDrawable();
         if (host.QuitRequested)
             Exit();
+    }
+
+    /// <summary>
+    /// Once the preparation has made them, the atlas pages go to the GPU while the first scene is still being built,
+    /// so that the game's first frame does not wait for them.
+    /// </summary>
+    private void UploadPrepared()
+    {
+        if (pagesUploaded || options.SplashUploads is not { } pages || options.Preparation is not { IsCompletedSuccessfully: true })
+            return;
+        submitter ??= new DrawListSubmitter(GraphicsDevice, Fonts.Default);
+        foreach (var page in pages())
+            submitter.Preload(page);
+        pagesUploaded = true;
     }
 
     protected override void Draw(GameTime gameTime)
