@@ -52,6 +52,28 @@ public class WindowTests
         Assert.True(first < game, $"the first frame at {first} s is not the splash before the game's at {game} s");
     }
 
+    [Fact]
+    public async Task TheDebugOverlayShowsTheDrawCallsTheWindowCounted()
+    {
+        GameProcess.RequireDisplay();
+        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
+        var summaryPath = Path.Combine(folder.FullName, "window.json");
+        var script = Path.Combine(folder.FullName, "dump.txt");
+        File.WriteAllText(script, "1.5 dump\n");
+
+        var result = await GameProcess.RunAsync(Limit, ["--debug", "--screenshot", Path.Combine(folder.FullName, "shot.png"), "--at", "2",
+            "--script", script, "--summary", summaryPath, "--data-dir", folder.FullName, "--scene", "game", .. GameProcess.SignedUp]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        var perFrame = summary.RootElement.GetProperty("window").GetProperty("recentDrawCallsPerFrame").GetDouble();
+        var shown = summary.RootElement.GetProperty("dump").EnumerateArray()
+            .Single(entry => entry.GetProperty("name").GetString() == "DrawCallsText").GetProperty("text").GetString()!;
+        var drawCalls = int.Parse(shown["Draw calls: ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(drawCalls, 1, 6);
+        Assert.InRange(perFrame, 1, 6);
+    }
+
     private static (double First, double Game) WindowFigures(string summaryPath)
     {
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
