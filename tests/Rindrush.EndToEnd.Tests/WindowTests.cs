@@ -74,6 +74,27 @@ public class WindowTests
         Assert.InRange(perFrame, 1, 6);
     }
 
+    /// <summary>
+    /// From a fresh start, the glyph images the menu and the settings screen make outgrow the rows the atlas texture
+    /// keeps for glyphs; once they are made again there after the frame, the text still batches with the sprites.
+    /// </summary>
+    [Fact]
+    public async Task TextStillBatchesWithTheSpritesAfterItsGlyphsOutgrewTheirRows()
+    {
+        GameProcess.RequireDisplay();
+        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
+        var summaryPath = Path.Combine(folder.FullName, "window.json");
+        var script = Path.Combine(folder.FullName, "settings.txt");
+        File.WriteAllText(script, "1.0 press SettingsButton\n");
+
+        var result = await GameProcess.RunAsync(Limit, ["--screenshot", Path.Combine(folder.FullName, "shot.png"), "--at", "3",
+            "--script", script, "--summary", summaryPath, "--data-dir", folder.FullName, "--scene", "game", .. GameProcess.SignedUp]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        Assert.InRange(summary.RootElement.GetProperty("window").GetProperty("recentDrawCallsPerFrame").GetDouble(), 1, 6);
+    }
+
     private static (double First, double Game) WindowFigures(string summaryPath)
     {
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));

@@ -38,8 +38,9 @@ internal sealed class DrawListSubmitter : IDisposable
     private readonly Occluders occluders = new();
     private readonly List<SourceRect> pieces = [];
     private XnaColor[] characterColors = new XnaColor[64];
-    // Glyph rows below the first atlas page, within the largest texture side of the HiDef profile.
-    private const int GlyphRows = 1024;
+    // Glyph rows below the first atlas page, within the largest texture side of the HiDef profile: room for the
+    // glyphs of the busiest screen; glyphs that spill over are made again in them after the frame.
+    private const int GlyphRows = 512;
     private const int MaxTextureSide = 4096;
 
     private AtlasPage? lastPage;
@@ -99,6 +100,7 @@ internal sealed class DrawListSubmitter : IDisposable
         if (batchOpen)
             batch.End();
         batchOpen = false;
+        fonts.ReclaimSpilledGlyphs();
     }
 
     /// <summary>Later commands lie nearer; the clear's depth of 1 lies behind them all.</summary>

@@ -24,6 +24,9 @@ public sealed class Fonts
 
     private readonly FontSystem system;
     private readonly Lock gate = new();
+    private Texture2D? glyphTexture;
+    private int glyphTextureUsedHeight;
+    private bool restartsLeft, justRestarted;
 
     /// <param name="fontFile">A TrueType or OpenType font file.</param>
     public Fonts(byte[] fontFile)
@@ -34,8 +37,9 @@ public sealed class Fonts
             FontResolutionFactor = 2f,
             KernelWidth = 2,
             KernelHeight = 2,
+            // Only the glyphs of a frame that finds the rows given to PlaceGlyphsIn full land in a texture of this size.
             TextureWidth = 2048,
-            TextureHeight = 2048,
+            TextureHeight = 1024,
         });
         system.AddFont(fontFile);
     }
@@ -71,11 +75,46 @@ public sealed class Fonts
         ArgumentNullException.ThrowIfNull(texture);
         lock (gate)
         {
-            var atlas = new FontAtlas(texture.Width, texture.Height, 256, texture);
-            int x = 0, y = 0;
-            atlas.AddRect(texture.Width, usedHeight + FontSystem.GlyphPad, ref x, ref y);
-            system.SetFontAtlas(atlas);
+            glyphTexture = texture;
+            glyphTextureUsedHeight = usedHeight;
+            restartsLeft = true;
+            UseGlyphRows();
         }
+    }
+
+    /// <summary>
+    /// After a frame: when glyphs have spilled out of the rows given to <see cref="PlaceGlyphsIn"/>, forgets every
+    /// glyph image and frees the spill textures, so that the glyphs the coming frames draw are made again in those
+    /// rows alike; glyphs no longer drawn take room only until then. When a frame that began with no glyphs
+    /// spills, its own glyphs do not fit the rows, and the spill textures are kept from then on.
+    /// </summary>
+    public void ReclaimSpilledGlyphs()
+    {
+        lock (gate)
+        {
+            var spilled = glyphTexture is not null && system.Atlases.Count > 1;
+            var freshFrameSpilled = spilled && justRestarted;
+            justRestarted = false;
+            if (freshFrameSpilled)
+                restartsLeft = false;
+            if (!spilled || !restartsLeft)
+                return;
+            var spills = system.Atlases.Select(atlas => atlas.Texture).Where(texture => texture != glyphTexture).ToList();
+            system.Reset();
+            foreach (var texture in spills)
+                texture?.Dispose();
+            UseGlyphRows();
+            justRestarted = true;
+        }
+    }
+
+    private void UseGlyphRows()
+    {
+        var texture = glyphTexture!;
+        var atlas = new FontAtlas(texture.Width, texture.Height, 256, texture);
+        int x = 0, y = 0;
+        atlas.AddRect(texture.Width, glyphTextureUsedHeight + FontSystem.GlyphPad, ref x, ref y);
+        system.SetFontAtlas(atlas);
     }
 
     public SpriteFontBase GetFont(float size)
