@@ -33,8 +33,11 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAs
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
         // Normal: the commit leaves the log in the page cache, and checkpoints sync it. What is answered as written is
-        // synced by the writer first (SyncLog).
-        await ExecuteAsync(connection, null, "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0", cancel);
+        // synced by the writer first (SyncLog). The database file is read through a memory map: each add on a large
+        // board looks up pages that SQLite's own cache no longer holds, and the map spares a read call for each.
+        // SQLite still writes through the log and the checkpoint, never through the map.
+        await ExecuteAsync(connection, null,
+            "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA mmap_size = 1073741824", cancel);
         return connection;
     }
 
