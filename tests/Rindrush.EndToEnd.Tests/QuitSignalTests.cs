@@ -14,7 +14,8 @@ public class QuitSignalTests
         var folder = Directory.CreateTempSubdirectory("rindrush-e2e-").FullName;
         var script = Path.Combine(folder, "..", Path.GetFileName(folder) + "-script.txt");
         File.WriteAllText(script, "1.0 press PlayButton\n");
-        string[] mode = headless ? ["--headless", "--seconds", "600", "--summary", Path.Combine(folder, "s.json")] : [];
+        // A headless run is far faster than real time: it must last until the signal, however fast it got.
+        string[] mode = headless ? ["--headless", "--seconds", "86400", "--summary", Path.Combine(folder, "s.json")] : [];
         var game = GameProcess.Start([.. mode, .. GameProcess.SignedUp, "--prefs-int", "activemulti=2", "--prefs-int", "upgrade_life_increase=1000",
             "--prefs-int", "settings_tutorial=0", "--script", script, "--data-dir", folder]);
         return (game, folder);

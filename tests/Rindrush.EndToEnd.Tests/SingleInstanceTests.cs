@@ -33,7 +33,8 @@ public class SingleInstanceTests
     {
         GameProcess.RequireDisplay();
         var folder = Directory.CreateTempSubdirectory("rindrush-e2e-").FullName;
-        using var first = GameProcess.Start(["--headless", "--seconds", "600", .. GameProcess.SignedUp, "--data-dir", folder]);
+        // A headless game runs far faster than real time: it must last until the signal, however fast it got.
+        using var first = GameProcess.Start(["--headless", "--seconds", "86400", .. GameProcess.SignedUp, "--data-dir", folder]);
         // The first game holds the folder before it starts its log.
         var log = Path.Combine(folder, "rindrush.log");
         for (var waited = 0; waited < 600 && !File.Exists(log); waited++)
