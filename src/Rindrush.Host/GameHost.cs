@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Rindrush.Host.Input;
 using Rindrush.Host.Objects;
 using Rindrush.Host.Services;
@@ -199,13 +200,8 @@ public sealed class GameHost : IDisposable
     public void DontDestroyOnLoad(GameObject target) => Scenes.KeepAcrossLoads(target);
 
     /// <summary>The first active <typeparamref name="T"/> in the loaded scenes, in hierarchy order.</summary>
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var root in LoadedRoots())
-            if (root.GameObject.GetComponentInChildren<T>(includeInactive) is { } found)
-                return found;
-        return null;
-    }
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        FindObjectOfType<T>(Scenes.Active.RootTransforms, includeInactive) ?? FindObjectOfType<T>(Scenes.Persistent.RootTransforms, includeInactive);
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
@@ -216,19 +212,9 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>The first active object of that name in the loaded scenes.</summary>
-    public GameObject? Find(string name, bool includeInactive = false)
-    {
-        foreach (var root in LoadedRoots())
-        {
-            if (!includeInactive && !root.GameObject.ActiveInHierarchy)
-                continue;
-            if (root.GameObject.Name == name)
-                return root.GameObject;
-            if (FindIn(root, name, includeInactive) is { } found)
-                return found;
-        }
-        return null;
-    }
+    public GameObject? Find(string name, bool includeInactive = false) =>
+        FindAmong(CollectionsMarshal.AsSpan(Scenes.Active.RootTransforms), name, includeInactive)
+        ?? FindAmong(CollectionsMarshal.AsSpan(Scenes.Persistent.RootTransforms), name, includeInactive);
 
     /// <summary>The root transforms of the active scene, then those kept across loads, as they are now.</summary>
     public Transform[] LoadedRoots() => [.. Scenes.Active.RootTransforms, .. Scenes.Persistent.RootTransforms];
@@ -317,15 +303,24 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private static GameObject? FindIn(Transform parent, string name, bool includeInactive)
+    // The searches walk the scenes' own root lists, not a copy: they change nothing, and a copy would be garbage on every call.
+    private static T? FindObjectOfType<T>(List<Transform> roots, bool includeInactive) where T : class
     {
-        foreach (var child in parent.Children)
+        foreach (var root in roots)
+            if (root.GameObject.GetComponentInChildren<T>(includeInactive) is { } found)
+                return found;
+        return null;
+    }
+
+    private static GameObject? FindAmong(ReadOnlySpan<Transform> transforms, string name, bool includeInactive)
+    {
+        foreach (var child in transforms)
         {
             if (!includeInactive && !child.GameObject.ActiveInHierarchy)
                 continue;
             if (child.GameObject.Name == name)
                 return child.GameObject;
-            if (FindIn(child, name, includeInactive) is { } found)
+            if (FindAmong(child.ChildSpan, name, includeInactive) is { } found)
                 return found;
         }
         return null;

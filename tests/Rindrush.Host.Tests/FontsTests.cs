@@ -63,6 +63,19 @@ public class FontsTests
         Assert.Equal(expected, measured);
     }
 
+    [Theory]
+    [InlineData("    12345", 0, 3)]
+    [InlineData("    12345", 0, 9)]
+    [InlineData("+2 NEAR MISS!", 3, 4)]
+    [InlineData("AV To Wa ÄÖÜ fi", 0, 15)]
+    [InlineData("AV To Wa ÄÖÜ fi", 2, 7)]
+    [InlineData("x", 1, 0)]
+    public void APartMeasuresAsTheSameTextOnItsOwn(string text, int start, int length)
+    {
+        foreach (var size in new[] { 18f, 32f, 41.6f })
+            Assert.Equal(Fonts.Default.Measure(text.Substring(start, length), size).X, Fonts.Default.Width(text.AsSpan(start, length), size));
+    }
+
     private static byte[] InterFile()
     {
         using var stream = typeof(Myra.MyraEnvironment).Assembly.GetManifestResourceStream("Myra.Resources.Inter-Regular.ttf")!;

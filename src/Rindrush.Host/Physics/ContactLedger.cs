@@ -15,6 +15,7 @@ internal sealed class ContactLedger(Log log)
     private readonly List<(ColliderPair Pair, ReportedContact Contact)> exits = [];
     private readonly List<(ColliderPair Pair, ReportedContact Contact)> enters = [];
     private readonly Stack<List<Component>> spareSnapshots = new();
+    private readonly Stack<Collision2D> spareCollisions = new();
 
     public void Began(Collider2D a, Collider2D b)
     {
@@ -76,10 +77,11 @@ internal sealed class ContactLedger(Log log)
 
     private void Tell(GameObject target, Collider2D other, Rigidbody2D? otherBody, Collider2D own, bool trigger, bool entered)
     {
-        // A snapshot, since handlers may add or destroy components; snapshot lists are reused, so telling allocates nothing.
+        // A snapshot, since handlers may add or destroy components; snapshot lists and collisions are reused, so telling allocates nothing.
         var handlers = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : [];
         handlers.AddRange(target.Components);
-        Collision2D? collision = null;
+        var collision = spareCollisions.Count > 0 ? spareCollisions.Pop() : new Collision2D();
+        collision.Set(own, other, otherBody);
         foreach (var component in handlers)
         {
             if (!component.IsActiveAndEnabled)
@@ -95,10 +97,10 @@ internal sealed class ContactLedger(Log log)
                         handler.OnTriggerExit2D(other);
                         break;
                     case ICollisionEnter2D handler when !trigger && entered:
-                        handler.OnCollisionEnter2D(collision ??= new Collision2D(own, other, otherBody));
+                        handler.OnCollisionEnter2D(collision);
                         break;
                     case ICollisionExit2D handler when !trigger && !entered:
-                        handler.OnCollisionExit2D(collision ??= new Collision2D(own, other, otherBody));
+                        handler.OnCollisionExit2D(collision);
                         break;
                 }
             }
@@ -109,6 +111,8 @@ internal sealed class ContactLedger(Log log)
         }
         handlers.Clear();
         spareSnapshots.Push(handlers);
+        collision.Clear();
+        spareCollisions.Push(collision);
     }
 
     /// <summary>What a pair was when its beginning was reported, so that its end reaches the same objects.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -27,6 +28,9 @@ public sealed class Fonts
     private Texture2D? glyphTexture;
     private int glyphTextureUsedHeight;
     private bool restartsLeft, justRestarted;
+
+    // The characters of a part being measured; the font measures a builder as it does a string.
+    private readonly StringBuilder part = new();
 
     /// <param name="fontFile">A TrueType or OpenType font file.</param>
     public Fonts(byte[] fontFile)
@@ -57,6 +61,18 @@ public sealed class Fonts
             var lines = 1 + text.AsSpan().Count('\n');
             var width = text.Length == 0 ? 0f : font.MeasureString(text).X;
             return new Vector2(width, lines * font.LineHeight);
+        }
+    }
+
+    /// <summary>Width of part of a text as <see cref="Measure"/> gives it for that part alone, without making a string of it.</summary>
+    public float Width(ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty)
+            return 0f;
+        lock (gate)
+        {
+            part.Clear().Append(text);
+            return system.GetFont(PixelSize(size)).MeasureString(part).X;
         }
     }
 

@@ -8,17 +8,19 @@ internal sealed class RoutineRunner(GameHost host)
 {
     private readonly List<Routine> running = [];
 
+    // Stacks of routines that have ended, lent again to the next ones.
+    private readonly Stack<Stack<IEnumerator>> spareStacks = new();
+
     public int Count => running.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             host.Log.Error($"{owner}: a routine cannot start on an inactive object.");
-            routine.IsRunning = false;
-            return routine;
+            return new Routine(owner, body, new Stack<IEnumerator>()) { IsRunning = false };
         }
+        var routine = new Routine(owner, body, spareStacks.Count > 0 ? spareStacks.Pop() : new Stack<IEnumerator>());
         running.Add(routine);
         Advance(routine);
         return routine;
@@ -46,8 +48,30 @@ internal sealed class RoutineRunner(GameHost host)
             routine.Waiting = null;
             Advance(routine);
         }
-        running.RemoveAll(static r => !r.IsRunning);
+        RemoveEnded();
     }
+
+    /// <summary>Drops the routines that have ended, in place, and takes back their stacks.</summary>
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsRunning)
+            {
+                running[kept++] = routine;
+                continue;
+            }
+            routine.Stack.Clear();
+            spareStacks.Push(routine.Stack);
+            routine.Stack = Ended;
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    /// <summary>The stack of every routine that has ended: empty, and never run again.</summary>
+    private static readonly Stack<IEnumerator> Ended = new();
 
     private void Advance(Routine routine)
     {

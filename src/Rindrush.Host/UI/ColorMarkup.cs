@@ -45,10 +45,13 @@ public static class ColorMarkup
         return lookup.TryGetValue(value, out color);
     }
 
+    /// <summary>False when <paramref name="text"/> has no tag at all, so that <see cref="Parse"/> would give it back as it is.</summary>
+    public static bool MayHaveMarkup(string text) => text.Contains('<');
+
     public static MarkupText Parse(string markup)
     {
         ArgumentNullException.ThrowIfNull(markup);
-        if (markup.IndexOf('<') < 0)
+        if (!MayHaveMarkup(markup))
             return new MarkupText(markup, null);
 
         var text = new StringBuilder(markup.Length);

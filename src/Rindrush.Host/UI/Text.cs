@@ -74,8 +74,8 @@ public sealed class Text : Graphic
         if (ReferenceEquals(paragraphsMeasured, plainText) && paragraphsMeasuredSize == fontSize)
             return paragraphWidth;
         var width = 0f;
-        foreach (var paragraph in plainText.Split('\n'))
-            width = MathF.Max(width, TextMetrics.Width(paragraph, fontSize));
+        foreach (var paragraph in plainText.AsSpan().Split('\n'))
+            width = MathF.Max(width, TextMetrics.Width(plainText.AsSpan()[paragraph], fontSize));
         (paragraphWidth, paragraphsMeasured, paragraphsMeasuredSize) = (width, plainText, fontSize);
         return width;
     }
@@ -198,9 +198,10 @@ public sealed class Text : Graphic
         var source = text ?? "";
         if (!ReferenceEquals(laidText, text) || laidRich != richText)
         {
-            var parsed = richText ? ColorMarkup.Parse(source) : new MarkupText(source, null);
-            plainText = parsed.Text;
-            markupColors = parsed.Colors;
+            if (richText && ColorMarkup.MayHaveMarkup(source))
+                (plainText, markupColors) = ColorMarkup.Parse(source);
+            else
+                (plainText, markupColors) = (source, null);
         }
         TextLayout.Break(plainText, markupColors, fontSize, width, lines);
         laidText = text;

@@ -1,7 +1,7 @@
 namespace Rindrush.Host.UI;
 
 /// <summary>One laid-out line of a label: its characters, their colours and its width at the label's font size.</summary>
-internal sealed class TextLine(string text, int start, float width, Color[]? colors)
+internal readonly struct TextLine(string text, int start, float width, Color[]? colors)
 {
     public string Text { get; } = text;
 
@@ -50,7 +50,7 @@ internal static class TextLayout
             var wordEnd = text.IndexOf(' ', i, end - i);
             if (wordEnd < 0)
                 wordEnd = end;
-            if (lineEnd >= 0 && TextMetrics.Width(text[lineStart..wordEnd], fontSize) > wrapWidth)
+            if (lineEnd >= 0 && TextMetrics.Width(text.AsSpan(lineStart, wordEnd - lineStart), fontSize) > wrapWidth)
             {
                 AddLine(text, colors, lineStart, lineEnd, fontSize, lines);
                 lineStart = i;

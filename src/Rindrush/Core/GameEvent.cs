@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Rindrush.Core;
 
 /// <summary>
@@ -19,11 +21,19 @@ public sealed class GameEvent
         var count = eventListeners.Count;
         if (count == 0)
             return;
-        // Raises are rare (gestures, lanes, pickups), so a copy per raise is cheaper than any bookkeeping.
-        var listeners = eventListeners.ToArray();
-        for (var i = count - 1; i >= 0; i--)
-            if (eventListeners.Contains(listeners[i]))
-                listeners[i].OnEventRaised();
+        // The copy is in a borrowed array, as a response may raise another channel (or this one) meanwhile.
+        var listeners = ArrayPool<GameEventListener>.Shared.Rent(count);
+        eventListeners.CopyTo(listeners);
+        try
+        {
+            for (var i = count - 1; i >= 0; i--)
+                if (eventListeners.Contains(listeners[i]))
+                    listeners[i].OnEventRaised();
+        }
+        finally
+        {
+            ArrayPool<GameEventListener>.Shared.Return(listeners, clearArray: true);
+        }
     }
 
     public void RegisterListener(GameEventListener listener)

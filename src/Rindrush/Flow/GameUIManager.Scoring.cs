@@ -6,6 +6,13 @@ namespace Rindrush.Flow;
 /// <summary>The scoring tick, the hundred bonus, the high score during a run, and the pickup and near-miss pop-ups.</summary>
 public sealed partial class GameUIManager
 {
+    // The in-run labels change every tick or pickup; each keeps its last string while its number stays.
+    private readonly NumberText<float> scoreText = new("");
+    private readonly NumberText<float> beatenScoreText = new("    ");
+    private readonly NumberText<int> runPiecesText = new("     ");
+    private readonly NumberText<int> pickedText = new("+");
+    private readonly NumberText<int> nearMissText = new("+", " NEAR MISS!");
+
     /// <summary>One tick of the scoring timer.</summary>
     public void ScoringSystem()
     {
@@ -43,7 +50,7 @@ public sealed partial class GameUIManager
         if (NearMissedVivuriCountText is not { } label)
             return;
         label.Transform.SetAsFirstSibling();
-        label.text = "+" + Number(nearMissReward) + " NEAR MISS!";
+        label.text = nearMissText.For(nearMissReward);
         Replay(label);
     }
 
@@ -81,13 +88,13 @@ public sealed partial class GameUIManager
         var best = GameData.highScore;
         if (score < best)
         {
-            SetText(ScoreText, Number(score));
+            SetText(ScoreText, scoreText.For(score));
         }
         else if (score > best)
         {
             if (ScoreText is not null)
             {
-                ScoreText.text = "    " + Number(score);
+                ScoreText.text = beatenScoreText.For(score);
                 ScoreText.color = UIColors.HighScoreGold;
             }
             SetShown(HighScoreTrophy, true);
@@ -103,16 +110,16 @@ public sealed partial class GameUIManager
         GameData.highScoreInGame = score;
     }
 
-    private static void ShowVivuriPickedText(Text? DisplayText, int vivuriPieceValue)
+    private void ShowVivuriPickedText(Text? DisplayText, int vivuriPieceValue)
     {
         if (DisplayText is null)
             return;
-        DisplayText.text = "+" + Number(vivuriPieceValue);
+        DisplayText.text = pickedText.For(vivuriPieceValue);
         DisplayText.Transform.SetAsFirstSibling();
         Replay(DisplayText);
     }
 
-    private void DisplayInGameVivuriPieces() => SetText(GameVivuriPieceText, "     " + Number(GameData.gameVivuriPieces));
+    private void DisplayInGameVivuriPieces() => SetText(GameVivuriPieceText, runPiecesText.For(GameData.gameVivuriPieces));
 
     /// <summary>Switches a pop-up off and on, so that its appearance animation starts again.</summary>
     private static void Replay(Text label)

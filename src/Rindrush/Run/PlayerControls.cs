@@ -130,37 +130,40 @@ public sealed partial class PlayerControls : Behaviour, ICollisionEnter2D, IColl
         if (layer == LayerNumber(layerMid))
         {
             if (isGoingUp)
-                EnterLane(layerTop, OnGroundTop, SendToBackLayer);
+                EnterLane(layerTop, OnGroundTop, BackLane);
             else
-                EnterLane(layerBot, OnGroundBot, SendToFrontLayer);
+                EnterLane(layerBot, OnGroundBot, FrontLane);
         }
         else if ((layer == LayerNumber(layerTop) && !isGoingUp) || (layer == LayerNumber(layerBot) && isGoingUp))
         {
-            EnterLane(layerMid, OnGroundMid, SendToMiddleLayer);
+            EnterLane(layerMid, OnGroundMid, MiddleLane);
         }
     }
 
     /// <summary>The channel goes out before the drawing orders and the lane number change.</summary>
-    private void EnterLane(string layerName, GameEvent arrived, Action sendToLayer)
+    private void EnterLane(string layerName, GameEvent arrived, LaneLook look)
     {
         GameObject.Layer = LayerNumber(layerName);
         arrived.Raise();
-        sendToLayer();
+        SetLane(look);
     }
 
-    private void SendToBackLayer() => SetLane(1, bodyOrder: -2, spinningOrder: -1);
+    /// <summary>A lane's number and the drawing orders of the cheese's body and its spinning part in it.</summary>
+    private readonly record struct LaneLook(int Lane, int BodyOrder, int SpinningOrder);
 
-    private void SendToMiddleLayer() => SetLane(2, bodyOrder: 1, spinningOrder: 2);
+    private static readonly LaneLook BackLane = new(1, BodyOrder: -2, SpinningOrder: -1);
+    private static readonly LaneLook MiddleLane = new(2, BodyOrder: 1, SpinningOrder: 2);
+    private static readonly LaneLook FrontLane = new(3, BodyOrder: 4, SpinningOrder: 5);
 
-    private void SendToFrontLayer() => SetLane(3, bodyOrder: 4, spinningOrder: 5);
+    private void SendToMiddleLayer() => SetLane(MiddleLane);
 
-    private void SetLane(int lane, int bodyOrder, int spinningOrder)
+    private void SetLane(LaneLook look)
     {
         if (PlayerSprite is not null)
-            PlayerSprite.sortingOrder = bodyOrder;
+            PlayerSprite.sortingOrder = look.BodyOrder;
         if (PlayerRotationSprite is not null)
-            PlayerRotationSprite.sortingOrder = spinningOrder;
-        GameData.currentLane = lane;
+            PlayerRotationSprite.sortingOrder = look.SpinningOrder;
+        GameData.currentLane = look.Lane;
     }
 
     /// <summary>After the run the cheese rises at jump speed, whatever gravity does, until the scene is left.</summary>

@@ -32,9 +32,16 @@ public sealed class GroundBehavior : Behaviour
     public void CheckTime()
     {
         Color baseColor = GameData.nightTime ? NightTimeGroundColor : DefaultGroundColor;
-        foreach (var strip in (SpriteRenderer?[])[GroundTop, GroundMid, GroundBot, BotCover])
-            if (strip is not null)
-                strip.color = baseColor;
+        Paint(GroundTop, baseColor);
+        Paint(GroundMid, baseColor);
+        Paint(GroundBot, baseColor);
+        Paint(BotCover, baseColor);
+    }
+
+    private static void Paint(SpriteRenderer? strip, Color color)
+    {
+        if (strip is not null)
+            strip.color = color;
     }
 
     /// <summary>Lights lane 1 (top), 3 (bottom) or, for any other value, the middle lane.</summary>
