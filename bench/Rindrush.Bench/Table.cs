@@ -10,6 +10,7 @@ namespace Rindrush.Bench;
 /// draw calls. The window figures need a display (run it under Xvfb as a machine without a GPU would); medians of the
 /// rounds. The window programs are published as they ship (--as-built takes the build's output instead). Each round
 /// starts the game once cold (no art and sound cache yet), then measures it warm (the cache of that launch in place).
+/// --window-only leaves the headless run and its rows out, for the window's CPU, memory, start-up and draw calls alone.
 /// </summary>
 public static class Table
 {
@@ -22,6 +23,7 @@ public static class Table
         string? game = null;
         var empty = Path.Combine(here, "EmptyWindow.dll");
         var asBuilt = false;
+        var windowOnly = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -29,12 +31,14 @@ public static class Table
                 case "--rounds" when i + 1 < args.Length: rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--game" when i + 1 < args.Length: game = Path.GetFullPath(args[++i]); break;
                 case "--as-built": asBuilt = true; break;
+                case "--window-only": windowOnly = true; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
 
-        var run = FrameRun.Measure(seed: 11, play: true, warmUpSeconds: 60, seconds: 60);
-        Console.WriteLine($"headless: {run.FramesPerCpuSecond:0} frames per CPU second, {run.BytesPerFrame:0.0} bytes per frame, {run.LiveObjects} live objects ({run.Scene}, cheese alive: {run.PlayerAlive}), " +
+        var run = windowOnly ? null : FrameRun.Measure(seed: 11, play: true, warmUpSeconds: 60, seconds: 60);
+        if (run is not null)
+            Console.WriteLine($"headless: {run.FramesPerCpuSecond:0} frames per CPU second, {run.BytesPerFrame:0.0} bytes per frame, {run.LiveObjects} live objects ({run.Scene}, cheese alive: {run.PlayerAlive}), " +
             $"after {run.WarmUpSeconds:0} s of warm-up, {run.MethodsCompiledWhileMeasured} methods compiled while measured");
 
         var window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
@@ -100,8 +104,11 @@ public static class Table
                 $"(cold {coldFirst:0.00} s ({coldFirst / emptyFirst:0.0}x) / {coldMenuShown:0.00} s ({coldMenuShown / emptyFirst:0.0}x))",
                 "first frame at most 1.5x; menu at most 2x", gameFirst <= 1.5 * emptyFirst && gameMenuShown <= 2 * emptyFirst);
         }
-        Row("simulated frames per CPU second, headless, a live run, steady state", "", $"{run.FramesPerCpuSecond:0}", "at least 20,000", run.FramesPerCpuSecond >= 20000);
-        Row("bytes allocated per frame, live run, all threads (the game's thread)", "", $"{run.BytesPerFrame:0} ({run.GameThreadBytesPerFrame:0})", "0 after warm-up", run.BytesPerFrame < 1);
+        if (run is not null)
+        {
+            Row("simulated frames per CPU second, headless, a live run, steady state", "", $"{run.FramesPerCpuSecond:0}", "at least 20,000", run.FramesPerCpuSecond >= 20000);
+            Row("bytes allocated per frame, live run, all threads (the game's thread)", "", $"{run.BytesPerFrame:0} ({run.GameThreadBytesPerFrame:0})", "0 after warm-up", run.BytesPerFrame < 1);
+        }
         if (window)
         {
             var drawRun = Median(gameRun.Select(s => s.DrawCallsPerFrame));
