@@ -42,6 +42,29 @@ public class PhysicsReshapeTests
         Assert.Equal(Bits([a.Centroid, new(a.Area, a.Mass), new(a.Inertia, 0f)]), Bits([b.Centroid, new(b.Area, b.Mass), new(b.Inertia, 0f)]));
     }
 
+    [Fact]
+    public void CollidersOfOneOutlineKeepShapesOfTheirOwn()
+    {
+        var log = new List<string>();
+        CircleCollider2D first = null!, second = null!;
+        var host = TestHost.Start(h =>
+        {
+            first = PhysicsScene.Ball(h, log, new Vector2(-3f, 2f)).GetComponent<CircleCollider2D>()!;
+            second = PhysicsScene.Ball(h, log, new Vector2(3f, 2f)).GetComponent<CircleCollider2D>()!;
+        });
+        host.Run(0.1f);
+        var built = first.Fixture;
+        first.radius = 1.5f;
+        var third = PhysicsScene.Ball(host, log, new Vector2(0f, 6f)).GetComponent<CircleCollider2D>()!;
+        host.Run(0.1f);
+
+        Assert.Same(built, first.Fixture);
+        Assert.Equal(1.5f, first.Fixture!.Shape.Radius);
+        Assert.Equal(0.5f, second.Fixture!.Shape.Radius);
+        Assert.Equal(0.5f, third.Fixture!.Shape.Radius);
+        Assert.NotSame(second.Fixture.Shape, third.Fixture.Shape);
+    }
+
     private static int[] Bits(IEnumerable<nkast.Aether.Physics2D.Common.Vector2> points) =>
         [.. points.SelectMany(p => new[] { BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y) })];
 }

@@ -42,7 +42,7 @@ public abstract class Collider2D : Component
     protected override void OnDisable() => PhysicsSystem.For(Host).Unregister(this);
 
     /// <summary>Brings the fixture in line with the collider's body, shape, trigger flag and layer.</summary>
-    internal void Sync(World world, LayerCollisionTable collisions)
+    internal void Sync(World world, LayerCollisionTable collisions, FixtureShapes shapes)
     {
         var carrier = FindRigidbody();
         if (carrier != Carrier || (carrier is null && ownBody is null))
@@ -53,7 +53,7 @@ public abstract class Collider2D : Component
         var body = carrier?.Body ?? SyncOwnBody(world);
         var outline = Outline(PhysicsMath.LocalToBody(Transform, carrier?.Transform ?? Transform));
         if (!built || !outline.IsNear(builtOutline))
-            Rebuild(body, outline);
+            Rebuild(body, outline, shapes);
         if (Fixture is not { } fixture)
             return;
         if (fixture.IsSensor != isTrigger)
@@ -114,7 +114,7 @@ public abstract class Collider2D : Component
     /// Takes the fixture out and puts it back in the new outline: its contacts end and begin again as with a new
     /// fixture (the contact reports hide that), while the fixture and its shape are reused when the kind stays.
     /// </summary>
-    private void Rebuild(Body body, ColliderOutline outline)
+    private void Rebuild(Body body, ColliderOutline outline, FixtureShapes shapes)
     {
         if (Fixture is { } old)
         {
@@ -128,7 +128,7 @@ public abstract class Collider2D : Component
                 return;
             }
         }
-        Fixture = outline.ToShape() is { } shape ? body.CreateFixture(shape) : null;
+        Fixture = shapes.For(outline) is { } shape ? body.CreateFixture(shape) : null;
         if (Fixture is not null)
             Fixture.Tag = this;
         builtOutline = outline;

@@ -21,6 +21,7 @@ public sealed class PhysicsSystem : IHostSystem
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly LayerCollisionTable collisions = new();
+    private readonly FixtureShapes shapes = new();
     private readonly ContactLedger contacts;
 
     private PhysicsSystem(GameHost host)
@@ -56,7 +57,7 @@ public sealed class PhysicsSystem : IHostSystem
         foreach (var body in bodies)
             body.Prepare();
         foreach (var collider in colliders)
-            collider.Sync(world, collisions);
+            collider.Sync(world, collisions, shapes);
         foreach (var body in bodies)
             body.BeforeStep(Gravity, seconds);
         world.Step(seconds);

@@ -12,7 +12,10 @@ public sealed class RunRecorder : IHostSystem
     private readonly GameHost host;
     private readonly string scene;
     private RecordStart? start;
-    private readonly List<float> frames = [];
+    // Frame times as runs of one value: the headless driver and a steady window repeat a frame time, so most
+    // frames only count on. Runs are compared bit for bit, so the record gets back exactly the times it was given.
+    private readonly List<(float Seconds, int Frames)> frameRuns = [];
+    private int frameCount;
     private readonly List<RecordedInput> inputs = [];
     private readonly List<RecordedFocus> focusChanges = [];
 
@@ -28,7 +31,7 @@ public sealed class RunRecorder : IHostSystem
         host.FocusChanged += hasFocus =>
         {
             if (start is not null)
-                focusChanges.Add(new RecordedFocus(frames.Count, hasFocus));
+                focusChanges.Add(new RecordedFocus(frameCount, hasFocus));
         };
     }
 
@@ -39,7 +42,8 @@ public sealed class RunRecorder : IHostSystem
         start = null;
         if (name != scene)
             return;
-        frames.Clear();
+        frameRuns.Clear();
+        frameCount = 0;
         inputs.Clear();
         focusChanges.Clear();
         host.Random.Reseed(host.Random.Range(int.MinValue, int.MaxValue));
@@ -65,10 +69,15 @@ public sealed class RunRecorder : IHostSystem
     {
         if (start is null)
             return;
-        var frame = frames.Count;
-        frames.Add(host.Time.UnscaledDeltaTime);
-        foreach (var input in host.Input.Events)
-            inputs.Add(new RecordedInput(frame, input));
+        var frame = frameCount++;
+        var seconds = host.Time.UnscaledDeltaTime;
+        if (frameRuns.Count > 0 && BitConverter.SingleToInt32Bits(frameRuns[^1].Seconds) == BitConverter.SingleToInt32Bits(seconds))
+            frameRuns[^1] = (seconds, frameRuns[^1].Frames + 1);
+        else
+            frameRuns.Add((seconds, 1));
+        var events = host.Input.Events;
+        for (var i = 0; i < events.Count; i++)
+            inputs.Add(new RecordedInput(frame, events[i]));
     }
 
     /// <summary>Ends the current record with the score the run reached, or returns null when nothing is being recorded.</summary>
@@ -81,10 +90,22 @@ public sealed class RunRecorder : IHostSystem
         {
             GameVersion = host.Version,
             Start = begun,
-            FrameSeconds = [.. frames],
+            FrameSeconds = FrameSeconds(),
             Inputs = [.. inputs],
             FocusChanges = [.. focusChanges],
             Score = score,
         };
+    }
+
+    private float[] FrameSeconds()
+    {
+        var seconds = new float[frameCount];
+        var at = 0;
+        foreach (var (value, frames) in frameRuns)
+        {
+            seconds.AsSpan(at, frames).Fill(value);
+            at += frames;
+        }
+        return seconds;
     }
 }
