@@ -30,6 +30,8 @@ public static class CommandLine
           --leaderboard-url URL    base URL of the leaderboard service (ends in /lb/)
           --record FILE            write each finished run's record there (the last one stays)
           --replay FILE            play a run record again headless and print "score N" and whether it ended
+          --replay-worker          play run records from standard input one after another (the leaderboard
+                                   service's replays)
           --debug                  development tools: F9 deletes every stored key; the frame rate and
                                    draw calls in the bottom left corner
           --version                print the app's version string
@@ -63,6 +65,7 @@ public static class CommandLine
                 "--leaderboard-url" => options with { LeaderboardUrl = Value() },
                 "--record" => options with { RecordPath = Value() },
                 "--replay" => options with { ReplayPath = Value() },
+                "--replay-worker" => options with { ReplayWorker = true },
                 "--debug" => options with { Debug = true },
                 "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },

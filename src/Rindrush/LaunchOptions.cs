@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>A run record to play again headless; its outcome is printed.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Plays records from standard input one after another (see <see cref="Replays.ReplayWorkerCommand"/>).</summary>
+    public bool ReplayWorker { get; init; }
+
     /// <summary>Places the development tools (<see cref="Presentation.GameDebug"/>), which players never get.</summary>
     public bool Debug { get; init; }
     public bool ShowHelp { get; init; }

@@ -25,6 +25,8 @@ if (options.ShowVersion)
 
 if (options.ReplayPath is { } replay)
     return Rindrush.Replays.ReplayCommand.Run(replay);
+if (options.ReplayWorker)
+    return Rindrush.Replays.ReplayWorkerCommand.Run(Console.OpenStandardInput(), Console.OpenStandardOutput());
 
 List<ScriptStep> script;
 try

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using Rindrush.Bench.Window;
 using Rindrush.Core;
 using Rindrush.Host.Drivers;
 using Rindrush.Host.Replays;
@@ -11,10 +9,11 @@ namespace Rindrush.Bench.Replays;
 
 /// <summary>
 /// Records a run of a few minutes headless, played by a pilot that watches the road on the lives the shop sells, then
-/// prints what its replay costs: the whole replay process as the service starts it (the game's start-up included),
-/// and the simulation alone in this process once the JIT's work is done; replays per CPU second and the record's bytes.
-/// --game DIR replays in an installed game (a folder as the service's games folder holds); without it, in the
-/// game built beside the bench.
+/// prints what its replay costs in a replay worker as the service starts one: the worker's one-time start-up, its first
+/// replay, and a replay once it is warm (the worker's CPU time across each replay, all its threads), with replays per
+/// CPU second and the record's bytes; beside them, a process started for the one replay (--replay -), as the
+/// service did before it kept workers. --game DIR replays in an installed game (a folder as the service's games
+/// folder holds); without it, in the game built beside the bench.
 /// </summary>
 public static class ReplayBench
 {
@@ -28,7 +27,7 @@ public static class ReplayBench
             switch (args[i])
             {
                 case "--seconds": seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--rounds": rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--rounds": rounds = Math.Max(1, int.Parse(args[i + 1], CultureInfo.InvariantCulture)); break;
                 case "--game": game = Path.GetFullPath(args[i + 1]); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
@@ -36,50 +35,27 @@ public static class ReplayBench
 
         var record = Record(seconds);
         var bytes = RunRecordFormat.Write(record);
-        Console.WriteLine($"run recorded           {record.Seconds:0} s of play after the menu, {record.FrameSeconds.Count} frames, {record.Inputs.Count} input events, score {record.Score}");
-        Console.WriteLine($"record bytes           {bytes.Length}");
+        Console.WriteLine($"run recorded            {record.Seconds:0} s of play after the menu, {record.FrameSeconds.Count} frames, {record.Inputs.Count} input events, score {record.Score}");
+        Console.WriteLine($"record bytes            {bytes.Length}");
+        var played = ReplayedRun.Play(RunRecordFormat.Read(bytes));
+        var expected = new ReplayResult(record.Score, played.GameOver);
 
-        var expected = ReplayedRun.Play(RunRecordFormat.Read(bytes));
-        var (whole, reached) = await WholeProcessAsync(game, bytes, rounds);
-        var reproduced = reached == new ReplayResult(record.Score, expected.GameOver);
-        var empty = record with { FrameSeconds = [], Inputs = [], FocusChanges = [] };
-        var (processStartUp, _) = await WholeProcessAsync(game, RunRecordFormat.Write(empty), rounds);
-        Console.WriteLine($"replay process reaches {(reproduced ? $"the score{(expected.GameOver ? " and the game over" : ", the run still going")}" : $"no: {reached}")}");
-        Console.WriteLine($"CPU seconds / replay   {whole:0.000} (the whole replay process as the service starts it, mean of {rounds}; game in {game})");
-        Console.WriteLine($"of it, start-up        {processStartUp:0.000} (the same process with a record of no frames)");
-
-        // The replay above warmed the JIT, so its work is not counted here.
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        for (var i = 0; i < rounds; i++)
-            ReplayedRun.Play(RunRecordFormat.Read(bytes));
-        var warm = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / rounds;
-        cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        for (var i = 0; i < rounds; i++)
-            ReplayedRun.Play(empty);
-        var startUp = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / rounds;
-        Console.WriteLine($"warm, in this process  {warm:0.000} (simulation {warm - startUp:0.000}, host and scene {startUp:0.000}; no JIT or process start)");
-        Console.WriteLine($"replays per CPU second {1 / whole:0.00}");
+        var (oneShot, oneShotReached) = await OneShotProcess.CpuSecondsAsync(game, bytes, rounds);
+        var worker = await WorkerRun.MeasureAsync(game, bytes, rounds);
+        var reproduced = worker.Reached.All(r => r == expected) && oneShotReached == expected;
+        Console.WriteLine($"replays reach           {(reproduced ? $"the score{(expected.GameOver ? " and the game over" : ", the run still going")}, every one" : $"no: worker {string.Join(", ", worker.Reached)}; process {oneShotReached}")}");
+        Console.WriteLine($"worker start-up         {worker.StartUp:0.000} CPU s, {worker.StartUpWall:0.00} s wall (once per worker: process start, host set-up and a warm-up run; game in {game})");
+        Console.WriteLine($"first replay            {worker.First:0.000} CPU s (the first record a new worker plays)");
+        Console.WriteLine($"replay in a warm worker {Median(worker.Warm):0.000} CPU s (median of {worker.Warm.Count}, {worker.Warm.Min():0.000} to {worker.Warm.Max():0.000}; the worker's CPU time across the replay)");
+        Console.WriteLine($"replays per CPU second  {1 / Median(worker.Warm):0.00} (warm worker)");
+        Console.WriteLine($"a process per replay    {oneShot:0.000} CPU s (rindrush --replay - started for the one record, start-up included; mean of {rounds})");
         return reproduced ? 0 : 1;
     }
 
-    /// <summary>Mean CPU seconds of a replay process started as the service starts one, and what the last one reached.</summary>
-    private static async Task<(double Seconds, ReplayResult? Reached)> WholeProcessAsync(string game, byte[] record, int rounds)
+    private static double Median(IReadOnlyList<double> values)
     {
-        var games = Directory.CreateTempSubdirectory("rindrush-bench-games-");
-        try
-        {
-            Directory.CreateSymbolicLink(Path.Combine(games.FullName, GameApp.Version), game.TrimEnd('/'));
-            var replayer = new GameReplayer(new ReplayOptions { GamesDir = games.FullName, TimeoutSeconds = 600 });
-            ReplayResult? reached = null;
-            var cpu = ProcessProbe.EndedChildrenCpuSeconds();
-            for (var i = 0; i < rounds; i++)
-                reached = await replayer.ReplayAsync(GameApp.Version, record, CancellationToken.None);
-            return ((ProcessProbe.EndedChildrenCpuSeconds() - cpu) / rounds, reached);
-        }
-        finally
-        {
-            games.Delete(recursive: true);
-        }
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
     private static RunRecord Record(double seconds)

@@ -55,10 +55,19 @@ internal static partial class AddRunEndpoint
         }
 
         var result = await replay;
-        if (result is null)
+        switch (result.Failure)
         {
-            LogUnplayable(logger, header.GameVersion, header.Score);
-            return PlainText.BadRequest("the run record could not be replayed");
+            case ReplayFailure.Unusable:
+                LogUnplayable(logger, header.GameVersion, header.Score, result.Problem ?? "");
+                return PlainText.BadRequest($"the run record could not be replayed: {OneLine(result.Problem)}");
+            case ReplayFailure.Overrun:
+                LogOverrun(logger, header.GameVersion, header.Score, limits.TimeoutSeconds);
+                return PlainText.Line($"unprocessable: the replay took longer than {limits.TimeoutSeconds} seconds", StatusCodes.Status422UnprocessableEntity);
+            case ReplayFailure.GameEnded or ReplayFailure.Stopped:
+                context.Response.Headers.RetryAfter = "10";
+                return PlainText.Line(result.Failure == ReplayFailure.Stopped
+                    ? "service unavailable: the replay was stopped"
+                    : "service unavailable: the game stopped during the replay; try again later", StatusCodes.Status503ServiceUnavailable);
         }
         if (result.Refusal is { } refusal)
         {
@@ -106,8 +115,15 @@ internal static partial class AddRunEndpoint
         return body.ToArray();
     }
 
-    [LoggerMessage(EventId = 40, Level = LogLevel.Warning, Message = "Run record refused: the game of version {Version} could not replay it (claimed {Claimed})")]
-    private static partial void LogUnplayable(ILogger logger, string version, int claimed);
+    /// <summary>The game's words, kept to one short line without a vertical bar, as every error line is.</summary>
+    private static string OneLine(string? text) =>
+        text is null ? "" : new string([.. text.ReplaceLineEndings(" ").Replace('|', '/').Take(200)]);
+
+    [LoggerMessage(EventId = 40, Level = LogLevel.Warning, Message = "Run record refused: the game of version {Version} could not replay it (claimed {Claimed}): {Problem}")]
+    private static partial void LogUnplayable(ILogger logger, string version, int claimed, string problem);
+
+    [LoggerMessage(EventId = 43, Level = LogLevel.Warning, Message = "Run record refused: version {Version} claimed {Claimed}, and the replay took longer than {Limit} seconds")]
+    private static partial void LogOverrun(ILogger logger, string version, int claimed, double limit);
 
     [LoggerMessage(EventId = 42, Level = LogLevel.Warning, Message = "Run record refused: version {Version} claimed {Claimed} from values the game does not allow: {Refusal}")]
     private static partial void LogRefusedValues(ILogger logger, string version, int claimed, string refusal);

@@ -1,96 +1,148 @@
-using System.Diagnostics;
+using System.Collections.Concurrent;
 
 namespace Rindrush.Leaderboard.Verified;
 
 /// <summary>
-/// What a replay process said: the score its run reached and whether that run ended in a game over, or why the game
-/// refused to play the record (<see cref="Refusal"/>, then nothing was played).
+/// Plays a record again in the game of the record's version, in one of that version's replay workers: a worker is
+/// started when a record finds none idle and kept for the records after it, so a replay costs its run and not a
+/// process's start. A worker that overruns the time limit is killed, as is one that ends or answers out of step, and a
+/// fresh one is started in its place; workers idle for <see cref="ReplayOptions.WorkerIdleSeconds"/> are stopped.
 /// </summary>
-public sealed record ReplayResult(int Score, bool GameOver, string? Refusal = null);
-
-/// <summary>Plays run records again: the installed game, or a stand-in in tests of the limits.</summary>
-public interface IRunReplayer
+public sealed partial class GameReplayer : IRunReplayer, IAsyncDisposable
 {
-    bool HasGame(string version);
+    private sealed record Idle(ReplayWorker Worker, DateTime Since);
 
-    /// <returns>The outcome, or null when the game could not play the record.</returns>
-    Task<ReplayResult?> ReplayAsync(string version, byte[] record, CancellationToken cancel);
-}
+    private readonly ReplayOptions options;
+    private readonly ILogger<GameReplayer> logger;
+    private readonly ConcurrentDictionary<string, ConcurrentStack<Idle>> idle = new();
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Task sweeping;
+    private int starting;
 
-/// <summary>
-/// Plays a record again in the game of the record's version, as a child process ("rindrush --replay -") that reads the
-/// record on its standard input and prints "score N" and "game over", or with exit code 3 "refused: WHY" for a record
-/// whose stored values the game does not allow. A process past the time limit is killed.
-/// </summary>
-public sealed class GameReplayer(ReplayOptions options) : IRunReplayer
-{
+    public GameReplayer(ReplayOptions options, ILogger<GameReplayer> logger)
+    {
+        this.options = options;
+        this.logger = logger;
+        sweeping = SweepAsync();
+    }
+
     public bool HasGame(string version) => File.Exists(Path.Combine(options.GameFolder(version), "rindrush.dll"));
 
-    /// <returns>The outcome, or null when the game failed, printed something else or ran out of time.</returns>
-    public async Task<ReplayResult?> ReplayAsync(string version, byte[] record, CancellationToken cancel)
+    public async Task<ReplayResult> ReplayAsync(string version, byte[] record, CancellationToken cancel)
     {
-        var folder = options.GameFolder(version);
-        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(folder, "rindrush.dll"), "--replay", "-"])
+        var worker = TakeIdle(version) ?? await StartAsync(version, cancel);
+        if (worker is null)
+            return ReplayResult.Failed(ReplayFailure.GameEnded, "the game's replay worker did not start");
+        var result = await worker.ReplayAsync(record, TimeSpan.FromSeconds(options.TimeoutSeconds), cancel);
+        if (worker.InStep)
         {
-            WorkingDirectory = folder,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            // A replay runs once, for seconds: profiling its code to compile it better later costs more than it saves.
-            Environment = { ["DOTNET_TieredPGO"] = "0" },
-        };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the replay process did not start");
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        timeout.CancelAfter(TimeSpan.FromSeconds(options.TimeoutSeconds));
+            GiveBack(version, worker);
+            return result;
+        }
+        if (result.Failure == ReplayFailure.GameEnded)
+            LogWorkerFailed(logger, version, result.Problem ?? "", worker.LastError ?? "");
+        await worker.DisposeAsync();
+        if (result.Failure != ReplayFailure.Stopped)
+            StartSpare(version);
+        return result;
+    }
+
+    private ReplayWorker? TakeIdle(string version)
+    {
+        if (idle.TryGetValue(version, out var workers))
+            while (workers.TryPop(out var waiting))
+            {
+                if (waiting.Worker.InStep)
+                    return waiting.Worker;
+                _ = waiting.Worker.DisposeAsync().AsTask();
+            }
+        return null;
+    }
+
+    private void GiveBack(string version, ReplayWorker worker)
+    {
+        var workers = idle.GetOrAdd(version, _ => new ConcurrentStack<Idle>());
+        // No more workers wait than replays can run at once.
+        if (stopping.IsCancellationRequested || workers.Count >= Math.Max(1, options.Workers))
+        {
+            _ = worker.DisposeAsync().AsTask();
+            return;
+        }
+        workers.Push(new Idle(worker, DateTime.UtcNow));
+    }
+
+    private async Task<ReplayWorker?> StartAsync(string version, CancellationToken cancel)
+    {
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancel, stopping.Token);
+        var (worker, why) = await ReplayWorker.StartAsync(options.GameFolder(version), TimeSpan.FromSeconds(options.WorkerStartSeconds), linked.Token);
+        if (worker is null && !linked.IsCancellationRequested)
+            LogStartFailed(logger, version, why);
+        return worker;
+    }
+
+    /// <summary>Starts a worker in the background in place of one that failed, so the next record finds it warm.</summary>
+    private void StartSpare(string version)
+    {
+        if (stopping.IsCancellationRequested || Interlocked.Increment(ref starting) > Math.Max(1, options.Workers))
+        {
+            Interlocked.Decrement(ref starting);
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                if (await StartAsync(version, CancellationToken.None) is { } spare)
+                    GiveBack(version, spare);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref starting);
+            }
+        });
+    }
+
+    /// <summary>Stops the workers that have waited longer than the idle limit.</summary>
+    private async Task SweepAsync()
+    {
+        var limit = TimeSpan.FromSeconds(options.WorkerIdleSeconds);
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(Math.Clamp(options.WorkerIdleSeconds / 4, 1, 60)));
         try
         {
-            var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
-            var errors = process.StandardError.ReadToEndAsync(timeout.Token);
-            await process.StandardInput.BaseStream.WriteAsync(record, timeout.Token);
-            process.StandardInput.Close();
-            await process.WaitForExitAsync(timeout.Token);
-            await errors;
-            return process.ExitCode switch
-            {
-                0 => Parse(await output),
-                RefusedExitCode => ParseRefusal(await output),
-                _ => null,
-            };
+            while (await timer.WaitForNextTickAsync(stopping.Token))
+                foreach (var workers in idle.Values)
+                {
+                    var kept = new List<Idle>();
+                    while (workers.TryPop(out var waiting))
+                    {
+                        if (DateTime.UtcNow - waiting.Since < limit && waiting.Worker.InStep)
+                            kept.Add(waiting);
+                        else
+                            await waiting.Worker.DisposeAsync();
+                    }
+                    // Oldest first, so the most recently used stays on top.
+                    for (var i = kept.Count - 1; i >= 0; i--)
+                        workers.Push(kept[i]);
+                }
         }
         catch (OperationCanceledException)
         {
-            process.Kill(entireProcessTree: true);
-            return null;
-        }
-        catch (IOException)
-        {
-            // The game closed its input early: it refused the record.
-            await process.WaitForExitAsync(CancellationToken.None);
-            return null;
         }
     }
 
-    private const int RefusedExitCode = 3;
-    private const string RefusedPrefix = "refused: ";
-
-    private static ReplayResult? ParseRefusal(string output)
+    public async ValueTask DisposeAsync()
     {
-        var line = output.Split('\n', StringSplitOptions.TrimEntries).FirstOrDefault(l => l.StartsWith(RefusedPrefix, StringComparison.Ordinal));
-        var why = line?[RefusedPrefix.Length..];
-        return why is { Length: > 0 and <= 200 } && !why.Contains('|') ? new ReplayResult(0, false, why) : null;
+        await stopping.CancelAsync();
+        await sweeping;
+        foreach (var workers in idle.Values)
+            while (workers.TryPop(out var waiting))
+                await waiting.Worker.DisposeAsync();
+        stopping.Dispose();
     }
 
-    private static ReplayResult? Parse(string output)
-    {
-        var lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        if (lines.Length < 2 || !lines[^2].StartsWith("score ", StringComparison.Ordinal) ||
-            !int.TryParse(lines[^2].AsSpan(6), System.Globalization.CultureInfo.InvariantCulture, out var score))
-            return null;
-        return new ReplayResult(score, lines[^1] == "game over");
-    }
+    [LoggerMessage(EventId = 45, Level = LogLevel.Error, Message = "Replay worker of version {Version} did not start: {Why}")]
+    private static partial void LogStartFailed(ILogger logger, string version, string why);
 
-    /// <summary>The dotnet host this service runs on, or the one on the PATH.</summary>
-    private static string DotnetHost() =>
-        Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
+    [LoggerMessage(EventId = 46, Level = LogLevel.Error, Message = "Replay worker of version {Version} failed: {Problem} (its last error line: {LastError})")]
+    private static partial void LogWorkerFailed(ILogger logger, string version, string problem, string lastError);
 }

@@ -15,10 +15,16 @@ public sealed class ReplayOptions
     /// <summary>Longest run (in the game's seconds) a record may cover.</summary>
     public double MaxRunSeconds { get; set; } = 3600;
 
-    /// <summary>Wall-clock seconds one replay may take before it is stopped and its record refused.</summary>
+    /// <summary>Wall-clock seconds one replay may take before it is stopped (its worker killed) and its record refused.</summary>
     public double TimeoutSeconds { get; set; } = 60;
 
-    /// <summary>Replays that run at once.</summary>
+    /// <summary>Wall-clock seconds a replay worker may take to start and warm up before it is given up.</summary>
+    public double WorkerStartSeconds { get; set; } = 60;
+
+    /// <summary>Seconds a replay worker may wait for a record before it is stopped (the next record starts one again).</summary>
+    public double WorkerIdleSeconds { get; set; } = 1800;
+
+    /// <summary>Replays that run at once, and the most replay workers of one version kept waiting for records.</summary>
     public int Workers { get; set; } = Math.Max(1, Environment.ProcessorCount / 2);
 
     /// <summary>Replays that may wait for a worker; past that a record is refused with 503.</summary>

@@ -13,7 +13,7 @@ public enum ReplayRefusal { None, AddressBusy, QueueFull }
 /// </summary>
 public sealed class ReplayQueue : IAsyncDisposable
 {
-    private sealed record Job(string Version, byte[] Record, TaskCompletionSource<ReplayResult?> Done, CancellationToken Cancel);
+    private sealed record Job(string Version, byte[] Record, TaskCompletionSource<ReplayResult> Done, CancellationToken Cancel);
 
     private readonly Channel<Job> jobs;
     private readonly ConcurrentDictionary<IPAddress, int> perAddress = new();
@@ -28,16 +28,19 @@ public sealed class ReplayQueue : IAsyncDisposable
         workers = [.. Enumerable.Range(0, Math.Max(1, options.Workers)).Select(_ => Task.Run(() => WorkAsync(replayer)))];
     }
 
-    /// <summary>Queues a replay; the task ends with its result (null: the game could not play it), or refuses at once.</summary>
-    public ReplayRefusal TryEnqueue(IPAddress client, string version, byte[] record, CancellationToken cancel, out Task<ReplayResult?> result)
+    /// <summary>
+    /// Queues a replay; the task ends with its result, or refuses at once. A request that goes away before its replay
+    /// starts costs none; once started, a replay runs to its end, since stopping it would cost its worker.
+    /// </summary>
+    public ReplayRefusal TryEnqueue(IPAddress client, string version, byte[] record, CancellationToken cancel, out Task<ReplayResult> result)
     {
-        result = Task.FromResult<ReplayResult?>(null);
+        result = Task.FromResult(ReplayResult.Failed(ReplayFailure.Stopped));
         if (perAddress.AddOrUpdate(client, 1, (_, n) => n + 1) > options.PerAddress)
         {
             Release(client);
             return ReplayRefusal.AddressBusy;
         }
-        var job = new Job(version, record, new TaskCompletionSource<ReplayResult?>(TaskCreationOptions.RunContinuationsAsynchronously), cancel);
+        var job = new Job(version, record, new TaskCompletionSource<ReplayResult>(TaskCreationOptions.RunContinuationsAsynchronously), cancel);
         if (!jobs.Writer.TryWrite(job))
         {
             Release(client);
@@ -60,13 +63,12 @@ public sealed class ReplayQueue : IAsyncDisposable
         {
             if (job.Cancel.IsCancellationRequested)
             {
-                job.Done.TrySetResult(null);
+                job.Done.TrySetResult(ReplayResult.Failed(ReplayFailure.Stopped));
                 continue;
             }
             try
             {
-                using var linked = CancellationTokenSource.CreateLinkedTokenSource(job.Cancel, stopping.Token);
-                job.Done.TrySetResult(await replayer.ReplayAsync(job.Version, job.Record, linked.Token).ConfigureAwait(false));
+                job.Done.TrySetResult(await replayer.ReplayAsync(job.Version, job.Record, stopping.Token).ConfigureAwait(false));
             }
             catch (Exception e)
             {
@@ -86,6 +88,9 @@ public sealed class ReplayQueue : IAsyncDisposable
         catch (OperationCanceledException)
         {
         }
+        // Records still waiting get an answer rather than a request that hangs until the host gives up on it.
+        while (jobs.Reader.TryRead(out var job))
+            job.Done.TrySetResult(ReplayResult.Failed(ReplayFailure.Stopped));
         stopping.Dispose();
     }
 }

@@ -1,5 +1,3 @@
-using Rindrush.Host.Replays;
-
 namespace Rindrush.Replays;
 
 /// <summary>
@@ -14,30 +12,31 @@ public static class ReplayCommand
 
     public static int Run(string path)
     {
-        RunRecord record;
+        byte[] bytes;
         try
         {
-            record = RunRecordFormat.Read(path == "-" ? ReadAll(Console.OpenStandardInput()) : File.ReadAllBytes(path));
+            bytes = path == "-" ? ReadAll(Console.OpenStandardInput()) : File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The run record cannot be used: {e.Message}");
             return 2;
         }
-        if (record.GameVersion != GameApp.Version)
+        switch (ReplayVerdict.Of(bytes))
         {
-            Console.Error.WriteLine($"The run record is of version {record.GameVersion}; this game is {GameApp.Version}.");
-            return 2;
+            case ReplayVerdict.Played played:
+                Console.WriteLine($"score {played.Score}");
+                Console.WriteLine(played.GameOver ? "game over" : "no game over");
+                return 0;
+            case ReplayVerdict.Refused refused:
+                Console.WriteLine(RefusedPrefix + refused.Why);
+                return Refused;
+            case ReplayVerdict.Unusable unusable:
+                Console.Error.WriteLine($"The run record cannot be used: {unusable.Why}.");
+                return 2;
+            default:
+                throw new InvalidOperationException("a replay came to no known verdict");
         }
-        if (RecordedValues.Problem(record.Start) is { } problem)
-        {
-            Console.WriteLine(RefusedPrefix + problem);
-            return Refused;
-        }
-        var outcome = ReplayedRun.Play(record);
-        Console.WriteLine($"score {outcome.Score}");
-        Console.WriteLine(outcome.GameOver ? "game over" : "no game over");
-        return 0;
     }
 
     private static byte[] ReadAll(Stream input)

@@ -27,7 +27,7 @@ public class AddRunLimitTests
         return bytes.ToArray();
     }
 
-    private sealed class StandInGame(ReplayResult? result) : IRunReplayer
+    private sealed class StandInGame(ReplayResult result) : IRunReplayer
     {
         public TaskCompletionSource Release { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public int Replays;
@@ -39,7 +39,7 @@ public class AddRunLimitTests
             return version == "1.0.0";
         }
 
-        public async Task<ReplayResult?> ReplayAsync(string version, byte[] record, CancellationToken cancel)
+        public async Task<ReplayResult> ReplayAsync(string version, byte[] record, CancellationToken cancel)
         {
             Interlocked.Increment(ref Replays);
             await Release.Task.WaitAsync(cancel);
