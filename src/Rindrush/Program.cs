@@ -26,7 +26,7 @@ if (options.ShowVersion)
 if (options.ReplayPath is { } replay)
     return Rindrush.Replays.ReplayCommand.Run(replay);
 if (options.ReplayWorker)
-    return Rindrush.Replays.ReplayWorkerCommand.Run(Console.OpenStandardInput(), Console.OpenStandardOutput());
+    return Rindrush.Replays.ReplayWorkerCommand.Run(Console.OpenStandardInput(), Console.OpenStandardOutput(), options.DataDirectory);
 
 List<ScriptStep> script;
 try

@@ -15,18 +15,14 @@ public class VerifiedBoardTests
 {
     private static CancellationToken Cancel => TestContext.Current.CancellationToken;
 
-    /// <summary>Three lives, as the shop sells them: two purchases of the upgrade.</summary>
-    private static readonly string[] TwoLivesBought =
-        ["--prefs-int", $"{StoredKeys.UpgradeLifeIncrease}=3", "--prefs-int", $"{StoredKeys.UpgradeTimesLifeIncrease}=3"];
-
     [Fact]
     public async Task AVerifiedBoardTakesARunOnlyWhenTheReplayReachesItsScore()
     {
         var folder = Directory.CreateTempSubdirectory("rindrush-verified-").FullName;
         var recordPath = Path.Combine(folder, "run.rrun");
-        using (await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(180), Steered(),
+        using (await GameProcess.RunHeadlessAsync(TimeSpan.FromSeconds(180), RecordedRuns.Steered(),
             ["--seconds", "60", "--seed", "5", "--record", recordPath, .. GameProcess.SignedUp,
-             "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", .. TwoLivesBought]))
+             "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", .. RecordedRuns.TwoLivesBought]))
         {
         }
         var bytes = File.ReadAllBytes(recordPath);
@@ -100,13 +96,13 @@ public class VerifiedBoardTests
         var top = (await server.Boards.ListBoardsAsync(Cancel)).Single(b => b.Name == "ScoreTop").PublicCode;
         var script = Path.Combine(folder, "script.txt");
         // Input only in the first 15 s, so that no tap lands on the game over screen and starts another run.
-        File.WriteAllText(script, Steered(steps: 4));
+        File.WriteAllText(script, RecordedRuns.Steered(steps: 4));
         var data = Path.Combine(folder, "data");
 
         // The run ends after half a minute; the game over screen then stays long enough (in real time too) for the replay's answer.
         var game = await GameProcess.Start(["--headless", "--seconds", "1500", "--seed", "5", "--script", script, "--data-dir", data,
             "--record", Path.Combine(folder, "run.rrun"), .. GameProcess.SignedUp,
-            "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", .. TwoLivesBought], environment)
+            "--prefs-int", $"{StoredKeys.SettingsTutorial}=0", .. RecordedRuns.TwoLivesBought], environment)
             .WaitAsync(TimeSpan.FromSeconds(180));
 
         Assert.True(game.ExitCode == 0, game.Error);
@@ -117,19 +113,6 @@ public class VerifiedBoardTests
         Assert.StartsWith($"tester|{score}|", await client.GetStringAsync($"{top}/pipe-get/tester", Cancel));
         Assert.False(File.Exists(Path.Combine(data, "best-run.rrun")));
         Directory.Delete(folder, recursive: true);
-    }
-
-    /// <summary>Play, then a lane change every 3 s and a jump in between (9 steps: half a minute), with lives to spare.</summary>
-    private static string Steered(int steps = 9)
-    {
-        string[] lanes = ["up", "down", "up", "up", "down", "down"];
-        var lines = new List<string> { "1.0 press PlayButton" };
-        for (var i = 0; i < steps; i++)
-        {
-            lines.Add($"{3 + 3 * i}.0 swipe {lanes[i % lanes.Length]}");
-            lines.Add($"{3 + 3 * i}.5 tap");
-        }
-        return string.Join('\n', lines);
     }
 
     private sealed class LineLogger : ILoggerProvider

@@ -118,6 +118,19 @@ public class RunRecordTests
         Assert.False(outcome.GameOver);
     }
 
+    [Fact]
+    public void TheReplayWorkersWarmUpPlaysARunAndLeavesTheNextReplayAsItWouldBe()
+    {
+        var record = RecordSession(TwoRuns, seconds: 40, seed: 3).Single();
+        var before = ReplayedRun.Play(record);
+
+        var warmUp = ReplayWarmUp.Play();
+
+        // Points come only once the run is under way, so the warm-up went through the code a record's replay runs.
+        Assert.True(warmUp.Score > 0, $"the warm-up reached {warmUp}");
+        Assert.Equal(before, ReplayedRun.Play(record));
+    }
+
     /// <summary>Plays a script headless from the splash, as the game does, and keeps every finished run's record.</summary>
     /// <param name="cacheFolder">Where the art and the sounds are kept, as a launch keeps them; null makes them for this session only.</param>
     internal static List<RunRecord> RecordSession(string script, double seconds, int seed, int lives = 0, string? cacheFolder = null)

@@ -18,13 +18,15 @@ public sealed class ReplayWorker : IAsyncDisposable
     private const string ScorePrefix = "score ";
 
     private readonly Process process;
+    private readonly DirectoryInfo dataDirectory;
     private readonly Stream input;
     private readonly StreamReader output;
     private volatile string? lastError;
 
-    private ReplayWorker(Process process)
+    private ReplayWorker(Process process, DirectoryInfo dataDirectory)
     {
         this.process = process;
+        this.dataDirectory = dataDirectory;
         input = process.StandardInput.BaseStream;
         output = process.StandardOutput;
         process.ErrorDataReceived += (_, line) =>
@@ -52,7 +54,9 @@ public sealed class ReplayWorker : IAsyncDisposable
     /// </summary>
     public static async Task<(ReplayWorker? Worker, string Why)> StartAsync(string gameFolder, TimeSpan limit, CancellationToken cancel)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(gameFolder, "rindrush.dll"), "--replay-worker"])
+        // The replays' data folder is the service's to remove, since a killed worker cannot.
+        var data = Directory.CreateTempSubdirectory("rindrush-replay-worker-");
+        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(gameFolder, "rindrush.dll"), "--replay-worker", "--data-dir", data.FullName])
         {
             WorkingDirectory = gameFolder,
             RedirectStandardInput = true,
@@ -71,9 +75,10 @@ public sealed class ReplayWorker : IAsyncDisposable
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
+            data.Delete(recursive: true);
             return (null, $"the game could not be started: {e.Message}");
         }
-        var worker = new ReplayWorker(process);
+        var worker = new ReplayWorker(process, data);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         timeout.CancelAfter(limit);
         string? line;
@@ -188,6 +193,14 @@ public sealed class ReplayWorker : IAsyncDisposable
             await process.WaitForExitAsync(CancellationToken.None);
         }
         process.Dispose();
+        try
+        {
+            dataDirectory.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in the temporary folder.
+        }
     }
 
     /// <summary>The dotnet host this service runs on, or the one on the PATH.</summary>

@@ -13,7 +13,8 @@ public abstract record ReplayVerdict
     /// <summary>The bytes are not a record, or not one of this game's version.</summary>
     public sealed record Unusable(string Why) : ReplayVerdict;
 
-    public static ReplayVerdict Of(ReadOnlySpan<byte> bytes)
+    /// <param name="dataDirectory">The replay's data folder; null makes a fresh one.</param>
+    public static ReplayVerdict Of(ReadOnlySpan<byte> bytes, string? dataDirectory = null)
     {
         RunRecord record;
         try
@@ -28,7 +29,7 @@ public abstract record ReplayVerdict
             return new Unusable($"the run record is of version {record.GameVersion}; this game is {GameApp.Version}");
         if (RecordedValues.Problem(record.Start) is { } problem)
             return new Refused(problem);
-        var outcome = ReplayedRun.Play(record);
+        var outcome = ReplayedRun.Play(record, dataDirectory: dataDirectory);
         return new Played(outcome.Score, outcome.GameOver);
     }
 }

@@ -16,7 +16,7 @@ internal static class ReplayWarmUp
     private const int PlayFrame = 30;
 
     /// <returns>What the made-up run reached (a score above 0 once its run went on).</returns>
-    public static ReplayOutcome Play()
+    public static ReplayOutcome Play(string? dataDirectory = null)
     {
         GameData.Reset();
         Keys[] steering = [Keys.Up, Keys.Space, Keys.Down, Keys.Down, Keys.Space, Keys.Up];
@@ -55,6 +55,6 @@ internal static class ReplayWarmUp
             Inputs = inputs,
             FocusChanges = [],
             Score = 0,
-        });
+        }, dataDirectory: dataDirectory);
     }
 }

@@ -16,9 +16,10 @@ public static class ReplayedRun
     /// <summary>Nothing listens here: the game's own leaderboard requests fail at once and change nothing in a run.</summary>
     private const string NoLeaderboard = "http://127.0.0.1:9/lb/";
 
-    public static ReplayOutcome Play(RunRecord record, Func<bool>? stop = null)
+    /// <param name="dataDirectory">The replay's data folder, which it leaves as it was; null makes a fresh one for the replay.</param>
+    public static ReplayOutcome Play(RunRecord record, Func<bool>? stop = null, string? dataDirectory = null)
     {
-        var data = Directory.CreateTempSubdirectory("rindrush-replay-");
+        var data = dataDirectory is null ? Directory.CreateTempSubdirectory("rindrush-replay-") : null;
         // The replay host sends no web requests; a game made later in this process sends them again.
         var webLimits = WebRequest.Limits;
         try
@@ -29,7 +30,7 @@ public static class ReplayedRun
                 Headless = true,
                 Seed = start.Seed,
                 Clock = start.Clock.AddSeconds(-start.UnscaledTime),
-                DataDirectory = data.FullName,
+                DataDirectory = data?.FullName ?? dataDirectory,
                 LeaderboardUrl = NoLeaderboard,
                 Scene = start.Scene,
                 Quiet = true,
@@ -47,7 +48,7 @@ public static class ReplayedRun
         finally
         {
             WebRequest.Limits = webLimits;
-            data.Delete(recursive: true);
+            data?.Delete(recursive: true);
         }
     }
 

@@ -166,6 +166,28 @@ public class AddRunLimitTests
         Assert.Equal("", await service.Client.GetStringAsync($"{(await service.Server.Boards.ListBoardsAsync(Cancel))[0].PublicCode}/pipe-get/ann", Cancel));
     }
 
+    public static TheoryData<ReplayFailure, string?, HttpStatusCode, string, bool> Failures() => new()
+    {
+        { ReplayFailure.Unusable, "the body is cut|short\nhere", HttpStatusCode.BadRequest, "bad request: the run record could not be replayed: the body is cut/short here\n", false },
+        { ReplayFailure.Overrun, null, HttpStatusCode.UnprocessableEntity, "unprocessable: the replay took longer than 60 seconds\n", false },
+        { ReplayFailure.GameEnded, "the game's process ended during the replay", HttpStatusCode.ServiceUnavailable,
+            "service unavailable: the game stopped during the replay; try again later\n", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public async Task AReplayWithoutAnOutcomeIsAnsweredByItsCause(ReplayFailure failure, string? problem, HttpStatusCode status, string text, bool retry)
+    {
+        var (service, code, game) = await StartAsync(new ReplayOptions { TimeoutSeconds = 60 }, ReplayResult.Failed(failure, problem));
+        await using var _ = service;
+        game.Release.SetResult();
+
+        using var answer = await PostAsync(service, code, Record(score: 120));
+
+        Assert.Equal((status, text, retry), (answer.StatusCode, await answer.Content.ReadAsStringAsync(Cancel), answer.Headers.RetryAfter is not null));
+        Assert.Equal("", await service.Client.GetStringAsync($"{(await service.Server.Boards.ListBoardsAsync(Cancel))[0].PublicCode}/pipe-get/ann", Cancel));
+    }
+
     [Fact]
     public async Task ARecordTheGameRefusesToPlayIsRefusedWithItsReason()
     {
