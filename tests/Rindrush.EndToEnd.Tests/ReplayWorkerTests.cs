@@ -48,6 +48,23 @@ public sealed class ReplayWorkerTests(RecordedRuns runs) : IClassFixture<Recorde
     }
 
     [Fact]
+    public async Task RecordsAtOnceGetAWorkerEachAndTheWorkersAreKeptForTheNext()
+    {
+        await using var service = await VerifiedService.StartAsync(new ReplayOptions { Workers = 2, PerAddress = 3 });
+        var lengthened = Lengthened(runs.First);
+
+        // The long replay holds its worker while the other record comes; three records at once share the two workers.
+        var both = await Task.WhenAll(service.PostAsync("first", lengthened), service.PostAsync("second", runs.Second));
+        var workers = service.WorkerIds().Order().ToList();
+        var again = await Task.WhenAll(service.PostAsync("first", runs.First), service.PostAsync("third", lengthened), service.PostAsync("fourth", runs.Second));
+
+        Assert.All(both, answer => Assert.Equal((HttpStatusCode.OK, "stored\n"), answer));
+        Assert.Equal([(HttpStatusCode.OK, "unchanged\n"), (HttpStatusCode.OK, "stored\n"), (HttpStatusCode.OK, "stored\n")], again);
+        Assert.Equal(2, workers.Count);
+        Assert.Equal(workers, service.WorkerIds().Order());
+    }
+
+    [Fact]
     public async Task AWorkerKilledMidReplayFailsItsRequestClearlyAndIsReplaced()
     {
         await using var service = await VerifiedService.StartAsync(new ReplayOptions { Workers = 1 });
