@@ -58,7 +58,8 @@ public sealed class DifficultyLeveler : Behaviour
         var step = GameData.difficultySpeedIncrease;
         // An obstacle destroyed by something other than its own end (an end-of-track destroyer) is no longer live.
         Obstacles.RemoveAll(static obstacle => obstacle.IsDestroyed);
-        foreach (var obstacle in Obstacles.ToArray())
+        // A speed-up touches no list, so the live obstacles are walked as they are.
+        foreach (var obstacle in Obstacles)
             obstacle.GetComponent<ObstacleBehavior>()?.IncreaseSpeed();
         SpeedUp(Clouds, step, CloudBackgroundDivisor, CloudDivisor);
         SpeedUp(Mountains, step, MountainBackgroundDivisor, MountainDivisor);

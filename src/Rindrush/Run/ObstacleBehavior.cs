@@ -64,7 +64,7 @@ public sealed class ObstacleBehavior : Behaviour, ICollisionEnter2D
         ObstacleRenderer = GetComponent<SpriteRenderer>();
         Colliders2D = GameObject.GetComponentsInChildren<BoxCollider2D>(includeInactive: true).ToArray();
         FindOutOfPlayEdges();
-        Log.Info("Obstalce Lane: " + obstacleLane.ToString(CultureInfo.InvariantCulture));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Obstalce Lane: {obstacleLane}"));
     }
 
     protected override void Update()
@@ -118,7 +118,7 @@ public sealed class ObstacleBehavior : Behaviour, ICollisionEnter2D
     public void IncreaseSpeed()
     {
         GameData.objectSpeed += GameData.difficultySpeedIncrease;
-        Log.Info("speed: " + GameData.objectSpeed.ToString(CultureInfo.InvariantCulture));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"speed: {GameData.objectSpeed}"));
     }
 
     public void OnCollisionEnter2D(Collision2D collision)

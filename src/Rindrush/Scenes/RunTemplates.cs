@@ -55,24 +55,35 @@ public static class RunTemplates
         });
     }
 
-    private static Template Obstacle(GameAssets assets, string spriteName) => new(Kind(spriteName), h =>
+    private static Template Obstacle(GameAssets assets, string spriteName)
     {
-        var sprite = assets[spriteName];
-        var obstacle = ObstacleRoot(h, spriteName, sprite);
+        var kind = Kind(spriteName);
+        return new(kind, h => Obstacle(h, assets[spriteName], kind));
+    }
+
+    private static GameObject Obstacle(GameHost h, Sprite sprite, string kind)
+    {
+        var obstacle = ObstacleRoot(h, kind, sprite);
         obstacle.AddComponent(new BoxCollider2D { size = sprite.Size * ColliderShrink });
         AddNearMissRegion(h, obstacle, sprite.Size.X);
         return obstacle;
-    });
+    }
 
     /// <summary>
     /// The rolling pin rests on its stand, a separate part that is tinted once for the time of day and is drawn
     /// dimmed or hit with its pin.
     /// </summary>
-    private static Template RollingPinOnStand(GameAssets assets) => new(Kind(GameSprites.ObstacleRollingPin), h =>
+    private static Template RollingPinOnStand(GameAssets assets)
+    {
+        var kind = Kind(GameSprites.ObstacleRollingPin);
+        return new(kind, h => RollingPinOnStand(h, assets, kind));
+    }
+
+    private static GameObject RollingPinOnStand(GameHost h, GameAssets assets, string kind)
     {
         var pin = assets[GameSprites.ObstacleRollingPin];
         var standSprite = assets[GameSprites.ObstacleRollingPinStand];
-        var obstacle = ObstacleRoot(h, GameSprites.ObstacleRollingPin, pin);
+        var obstacle = ObstacleRoot(h, kind, pin);
         var total = new Vector2(MathF.Max(pin.Size.X, standSprite.Size.X), ObstacleArt.RollingPinRestHeight + (pin.Size.Y + standSprite.Size.Y) / 2f);
         // The body's centre is the pin's; the stand hangs below it, and one box covers both.
         obstacle.AddComponent(new BoxCollider2D
@@ -88,11 +99,11 @@ public static class RunTemplates
         stand.AddComponent(new SortingOrderFollower());
         AddNearMissRegion(h, obstacle, total.X);
         return obstacle;
-    });
+    }
 
-    private static GameObject ObstacleRoot(GameHost h, string spriteName, Sprite sprite)
+    private static GameObject ObstacleRoot(GameHost h, string kind, Sprite sprite)
     {
-        var obstacle = h.CreateObject(Kind(spriteName));
+        var obstacle = h.CreateObject(kind);
         obstacle.Tag = RunTags.Obstacle;
         obstacle.AddComponent(new Rigidbody2D { gravityScale = RunLayout.ObstacleGravityScale, freezeRotation = true });
         obstacle.AddComponent(new SpriteRenderer { sprite = sprite, shownColor = ObstacleTint.Shown });
@@ -109,17 +120,23 @@ public static class RunTemplates
         obstacle.RequireComponent<ObstacleBehavior>().NearMissDetector = detector;
     }
 
-    private static Template Pickup(GameAssets assets, string spriteName, string tag) => new(Kind(spriteName), h =>
+    private static Template Pickup(GameAssets assets, string spriteName, string tag)
     {
-        var sprite = assets[spriteName];
-        var piece = h.CreateObject(Kind(spriteName));
+        var kind = Kind(spriteName);
+        return new(kind, h => Pickup(h, assets[spriteName], kind, tag));
+    }
+
+    private static GameObject Pickup(GameHost h, Sprite sprite, string kind, string tag)
+    {
+        var piece = h.CreateObject(kind);
         piece.Tag = tag;
         piece.Layer = h.Layers.NameToLayer(RunPhysicsLayers.Pickup);
         piece.AddComponent(new SpriteRenderer { sprite = sprite, sortingOrder = 7 });
         piece.AddComponent(new CircleCollider2D { isTrigger = true, radius = MathF.Max(sprite.Size.X, sprite.Size.Y) / 2f });
         piece.AddComponent(new PieceBehavior { pieceSpeed = RunLayout.PieceSpeed, destructionDelay = RunLayout.PieceLifetime });
         return piece;
-    });
+    }
 
+    /// <summary>The name of a kind's copies, made once with its template rather than for every copy.</summary>
     private static string Kind(string spriteName) => spriteName[(spriteName.IndexOf('/') + 1)..];
 }
