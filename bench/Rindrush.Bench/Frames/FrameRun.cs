@@ -10,7 +10,11 @@ namespace Rindrush.Bench.Frames;
 
 /// <summary>What a headless stretch of the game cost: frames per CPU second of the whole process, and bytes allocated per frame by all threads.</summary>
 public sealed record FrameFigures(int Frames, double FramesPerCpuSecond, double BytesPerFrame, double GameThreadBytesPerFrame, int Gen0Collections, int LiveObjects, string Scene, bool PlayerAlive,
-    double WarmUpSeconds, long MethodsCompiledWhileMeasured);
+    double WarmUpSeconds, long MethodsCompiledWhileMeasured)
+{
+    /// <summary>Estimated bytes a frame of each allocated type, when asked for; empty otherwise.</summary>
+    public IReadOnlyList<string> Types { get; init; } = [];
+}
 
 /// <summary>
 /// A seeded headless game in this process: a live run the autopilot steers with lives enough for the whole
@@ -40,6 +44,7 @@ public static class FrameRun
         var warmUp = 60.0;
         var seed = 11;
         var play = true;
+        var typeSeconds = 0.0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -48,10 +53,11 @@ public static class FrameRun
                 case "--warm-up": warmUp = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--menu": play = args[i + 1] != "true"; break;
+                case "--types": typeSeconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
-        var figures = Measure(seed, play, warmUp, seconds);
+        var figures = Measure(seed, play, warmUp, seconds, typeSeconds);
         Console.WriteLine($"frames measured        {figures.Frames} ({seconds:0.#} s simulated after {figures.WarmUpSeconds:0.#} s warm-up, seed {seed}, {(play ? "a steered run" : "the menu")})");
         Console.WriteLine($"methods compiled       {figures.MethodsCompiledWhileMeasured} while measured");
         Console.WriteLine($"frames per CPU second  {figures.FramesPerCpuSecond:0}");
@@ -59,10 +65,17 @@ public static class FrameRun
         Console.WriteLine($"gen-0 collections      {figures.Gen0Collections}");
         Console.WriteLine($"live objects at end    {figures.LiveObjects}");
         Console.WriteLine($"scene at end           {figures.Scene}{(play ? figures.PlayerAlive ? ", the cheese still rolling" : ", the run over" : "")}");
+        if (figures.Types.Count > 0)
+        {
+            Console.WriteLine($"bytes/frame by type    sampled over {typeSeconds:0.#} s more (about one sample per 100 KB, so rare types are missed):");
+            foreach (var line in figures.Types)
+                Console.WriteLine(line);
+        }
         return 0;
     }
 
-    public static FrameFigures Measure(int seed, bool play, double warmUpSeconds, double seconds)
+    /// <param name="typeSeconds">Simulated seconds after the measurement in which the allocated types are sampled; 0 for none.</param>
+    public static FrameFigures Measure(int seed, bool play, double warmUpSeconds, double seconds, double typeSeconds = 0)
     {
         var data = Directory.CreateTempSubdirectory("rindrush-bench-");
         try
@@ -93,13 +106,24 @@ public static class FrameRun
             var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
             var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
             var gameThread = GC.GetAllocatedBytesForCurrentThread() - gameThreadBefore;
-            return new FrameFigures(frames, frames / Math.Max(cpuSeconds, 1e-9), allocated / (double)frames, gameThread / (double)frames, GC.CollectionCount(0) - gcBefore,
+            var figures = new FrameFigures(frames, frames / Math.Max(cpuSeconds, 1e-9), allocated / (double)frames, gameThread / (double)frames, GC.CollectionCount(0) - gcBefore,
                 LiveObjects(host), host.Scenes.Active.Name, GameData.playerAlive, warmedUp, System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore);
+            return typeSeconds > 0 ? figures with { Types = SampleTypes(host, script, (int)(typeSeconds / Frame)) } : figures;
         }
         finally
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Plays on with the allocations sampled, after the measurement, as the sampling itself costs.</summary>
+    private static IReadOnlyList<string> SampleTypes(GameHost host, ScriptPlayer script, int frames)
+    {
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        Step(host, script, frames);
+        sampler.Stop();
+        return [.. sampler.Lines(frames)];
     }
 
     /// <summary>At least <paramref name="seconds"/> of play, then on until the compiler has been quiet a while; the simulated seconds it took.</summary>
