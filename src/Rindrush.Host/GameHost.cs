@@ -104,6 +104,9 @@ public sealed class GameHost : IDisposable
 
     internal void HierarchyChanged() => HierarchyChanges++;
 
+    /// <summary>Physics steps run to their end so far (their contact reports made).</summary>
+    internal long PhysicsStepsDone { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
     internal RoutineRunner Routines { get; }
     internal DelayedCalls DelayedCalls { get; }
@@ -169,7 +172,8 @@ public sealed class GameHost : IDisposable
         Lifecycle.BeginConstruction();
         try
         {
-            var copy = template.Build(this);
+            // A copy built inside another's build is part of that one, so only the outer copy is kept for reuse.
+            var copy = template.Reusable && Lifecycle.Recording is null ? template.Copies.Revive(this) ?? BuildReusable(template) : template.Build(this);
             if (parent is not null)
                 copy.Transform.SetParent(parent, worldPositionStays: false);
             copy.Transform.Position = position;
@@ -180,6 +184,23 @@ public sealed class GameHost : IDisposable
         {
             Lifecycle.EndConstruction();
         }
+    }
+
+    private GameObject BuildReusable(Template template)
+    {
+        var added = new List<Component>();
+        Lifecycle.Recording = added;
+        GameObject copy;
+        try
+        {
+            copy = template.Build(this);
+        }
+        finally
+        {
+            Lifecycle.Recording = null;
+        }
+        template.Copies.Record(copy, added);
+        return copy;
     }
 
     /// <summary>Destroys the object and everything under it at once.</summary>
@@ -277,6 +298,7 @@ public sealed class GameHost : IDisposable
                 Lifecycle.RunFixedUpdates();
                 for (var i = 0; i < systems.Count; i++)
                     systems[i].PhysicsStep(TimeState.PhysicsStep);
+                PhysicsStepsDone++;
             }
             finally
             {

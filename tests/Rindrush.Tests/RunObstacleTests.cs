@@ -63,11 +63,15 @@ public sealed class RunObstacleTests : IDisposable
         var spawnedAt = new Dictionary<GameObject, double>();
         var lanes = new List<int>();
         var landed = new List<Landed>();
+        // An obstacle that ended may come back as a later spawn, so a spawn is one that joined the live ones this frame.
+        var live = new HashSet<GameObject>();
         // The first comes seven seconds in, the rest 1.1 to 2.1 s apart: some twenty, enough to meet every lane.
         for (var t = 0f; t < 40f; t += HostStepping.Frame)
         {
             scene.Host.StepFrames(1);
-            foreach (var obstacle in scene.Leveler.Obstacles.Where(o => !spawnedAt.ContainsKey(o)))
+            var joined = scene.Leveler.Obstacles.Where(o => !live.Contains(o)).ToList();
+            live = [.. scene.Leveler.Obstacles];
+            foreach (var obstacle in joined)
             {
                 spawnedAt[obstacle] = scene.Host.Time.Time;
                 lanes.Add(obstacle.RequireComponent<ObstacleBehavior>().obstacleLane);

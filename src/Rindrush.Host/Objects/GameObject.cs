@@ -91,6 +91,21 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>The copy of a reusable template this object is the root of, if it is one.</summary>
+    internal BuiltCopy? ReusableCopy { get; set; }
+
+    /// <summary>
+    /// Adds back a component of a reused copy, as <see cref="AddComponent{T}"/> added it when the copy was built; the
+    /// transforms' counts of layout shapers and canvases came back with the transforms.
+    /// </summary>
+    internal void AddAgain(Component component)
+    {
+        components.Add(component);
+        Host.Lifecycle.Register(component);
+        if (ActiveInHierarchy)
+            Host.Lifecycle.Wake(component);
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

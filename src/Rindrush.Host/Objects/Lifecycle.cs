@@ -20,8 +20,12 @@ internal sealed class Lifecycle(GameHost host)
 
     public IReadOnlyList<Component> All => all;
 
+    /// <summary>While a reusable template's copy is being built: its components, in the order they are added.</summary>
+    public List<Component>? Recording { get; set; }
+
     public void Register(Component component)
     {
+        Recording?.Add(component);
         all.Add(component);
         var (update, late, fixedStep) = Overrides.GetOrAdd(component.GetType(), static t => (
             Overridden(t, "Update"), Overridden(t, "LateUpdate"), Overridden(t, "FixedUpdate")));
@@ -107,6 +111,7 @@ internal sealed class Lifecycle(GameHost host)
             Deactivate(gameObject);
         DestroyTree(gameObject);
         gameObject.Transform.Detach();
+        gameObject.ReusableCopy?.Destroyed(host);
     }
 
     public void Destroy(Component component)

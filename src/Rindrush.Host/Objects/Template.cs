@@ -8,6 +8,15 @@ public sealed class Template(string name, Func<GameHost, GameObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>
+    /// Destroyed copies are kept and brought back as built, in place of new ones (see <see cref="TemplateCopies"/>):
+    /// for a template that is copied often, whose copies nothing outside them keeps hold of once destroyed, and
+    /// whose build makes each collider just before adding it.
+    /// </summary>
+    public bool Reusable { get; init; }
+
+    internal TemplateCopies Copies { get; } = new();
+
     internal GameObject Build(GameHost host) => build(host);
 
     public override string ToString() => Name;

@@ -27,7 +27,10 @@ public abstract class Collider2D : Component
     /// <summary>The body this collider rides on, or null when it is a static collider.</summary>
     public Rigidbody2D? attachedRigidbody => FindRigidbody();
 
-    internal int Id { get; } = Interlocked.Increment(ref lastId);
+    internal int Id { get; private set; } = Interlocked.Increment(ref lastId);
+
+    /// <summary>A reused collider takes the next number, as a collider made now would.</summary>
+    internal void NumberAsNew() => Id = Interlocked.Increment(ref lastId);
 
     /// <summary>The body that carries the current fixture; null for a static collider or before the first step.</summary>
     internal Rigidbody2D? Carrier { get; private set; }

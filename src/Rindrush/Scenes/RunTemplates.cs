@@ -58,7 +58,7 @@ public static class RunTemplates
     private static Template Obstacle(GameAssets assets, string spriteName)
     {
         var kind = Kind(spriteName);
-        return new(kind, h => Obstacle(h, assets[spriteName], kind));
+        return new(kind, h => Obstacle(h, assets[spriteName], kind)) { Reusable = true };
     }
 
     private static GameObject Obstacle(GameHost h, Sprite sprite, string kind)
@@ -76,7 +76,7 @@ public static class RunTemplates
     private static Template RollingPinOnStand(GameAssets assets)
     {
         var kind = Kind(GameSprites.ObstacleRollingPin);
-        return new(kind, h => RollingPinOnStand(h, assets, kind));
+        return new(kind, h => RollingPinOnStand(h, assets, kind)) { Reusable = true };
     }
 
     private static GameObject RollingPinOnStand(GameHost h, GameAssets assets, string kind)
