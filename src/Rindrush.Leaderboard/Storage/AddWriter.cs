@@ -3,13 +3,19 @@ using Rindrush.Leaderboard.Storage.Ranking;
 
 namespace Rindrush.Leaderboard.Storage;
 
+/// <summary>Takes the adds that would raise a score and answers each once it is committed and indexed.</summary>
+internal interface IAddWriter : IAsyncDisposable
+{
+    Task<AddOutcome> AddAsync(IndexedBoard board, string name, int score);
+}
+
 /// <summary>
 /// Group commit: adds that raise a score queue here, and a writer commits all that are waiting in one durable
-/// transaction. Each add is answered once its transaction is committed and indexed. Adds of the same name in one
-/// batch act as if the highest came first: it is written, the others change nothing. A database that takes several
-/// writers at once gets several, so that adds arriving during a commit need not wait for it to end.
+/// transaction (<see cref="AddBatch"/>). Each add is answered once its transaction is committed and indexed. A
+/// database that takes several writers at once gets several, so that adds arriving during a commit need not wait
+/// for it to end.
 /// </summary>
-internal sealed class AddWriter : IAsyncDisposable
+internal sealed class AddWriter : IAddWriter
 {
     private const int MaxBatch = 512;
 
@@ -28,7 +34,7 @@ internal sealed class AddWriter : IAsyncDisposable
 
     public Task<AddOutcome> AddAsync(IndexedBoard board, string name, int score)
     {
-        var add = new PendingAdd(new BatchAdd(board.Id, name, score));
+        var add = new PendingAdd(board, name, score);
         if (!queue.Writer.TryWrite(add))
             throw new ObjectDisposedException(nameof(AddWriter));
         return add.Outcome.Task;
@@ -43,44 +49,21 @@ internal sealed class AddWriter : IAsyncDisposable
 
     private async Task WriteAsync()
     {
-        var batch = new List<PendingAdd>(MaxBatch);
+        var pending = new List<PendingAdd>(MaxBatch);
         while (await queue.Reader.WaitToReadAsync())
         {
-            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var add))
-                batch.Add(add);
-            await CommitAsync(batch);
-            batch.Clear();
-        }
-    }
-
-    private async Task CommitAsync(List<PendingAdd> batch)
-    {
-        var highest = new Dictionary<(long, string), PendingAdd>();
-        foreach (var add in batch)
-        {
-            var key = (add.Add.BoardId, add.Add.Name);
-            if (!highest.TryGetValue(key, out var best) || add.Add.Score > best.Add.Score)
-                highest[key] = add;
-        }
-        try
-        {
-            var changes = await commit([.. highest.Values.Select(add => add.Add)]);
-            var stored = changes.OfType<BoardChange.EntrySet>().Select(set => (set.BoardId, set.Name)).ToHashSet();
-            foreach (var add in batch)
+            while (pending.Count < MaxBatch && queue.Reader.TryRead(out var add))
+                pending.Add(add);
+            var batch = new AddBatch([.. pending]);
+            pending.Clear();
+            try
             {
-                var key = (add.Add.BoardId, add.Add.Name);
-                add.Outcome.TrySetResult(ReferenceEquals(highest[key], add) && stored.Contains(key) ? AddOutcome.Stored : AddOutcome.Unchanged);
+                batch.Answer(await commit(batch.Distinct));
+            }
+            catch (Exception failure)
+            {
+                batch.Fail(failure);
             }
         }
-        catch (Exception failure)
-        {
-            foreach (var add in batch)
-                add.Outcome.TrySetException(failure);
-        }
-    }
-
-    private sealed record PendingAdd(BatchAdd Add)
-    {
-        public TaskCompletionSource<AddOutcome> Outcome { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

@@ -14,8 +14,8 @@ internal abstract class IndexUpkeep : IAsyncDisposable
     /// </summary>
     public abstract bool ServesWholeBoards { get; }
 
-    /// <summary>How many write transactions may run at once.</summary>
-    public abstract int ConcurrentWrites { get; }
+    /// <summary>The writer of the adds that raise a score, stamped with the time of <paramref name="clock"/>.</summary>
+    public abstract IAddWriter CreateAddWriter(TimeProvider clock);
 
     public abstract Task StartAsync(CancellationToken cancel);
 

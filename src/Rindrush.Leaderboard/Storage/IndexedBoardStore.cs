@@ -5,7 +5,7 @@ namespace Rindrush.Leaderboard.Storage;
 /// <summary>
 /// The boards served from memory and kept in the database. Positions, entries and the top of a board come from the
 /// rank index; an add that would not raise the stored score is answered from it too, and the others are committed in
-/// groups by the <see cref="AddWriter"/>. The name search, which lists a whole board, comes from the index too when
+/// groups by the upkeep's <see cref="IAddWriter"/>. The name search, which lists a whole board, comes from the index too when
 /// the index holds every answered write, and is streamed from the database otherwise.
 /// </summary>
 internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
@@ -13,7 +13,7 @@ internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
     private readonly SqlBoardStore database;
     private readonly IndexUpkeep upkeep;
     private readonly TimeProvider clock;
-    private readonly AddWriter writer;
+    private readonly IAddWriter writer;
     private readonly SemaphoreSlim starting = new(1, 1);
     private bool started;
 
@@ -22,7 +22,7 @@ internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
         this.database = database;
         this.upkeep = upkeep;
         this.clock = clock;
-        writer = new AddWriter(CommitAddsAsync, upkeep.ConcurrentWrites);
+        writer = upkeep.CreateAddWriter(clock);
     }
 
     /// <summary>Makes the schema if it is missing and builds the index; later calls do nothing.</summary>
@@ -101,10 +101,4 @@ internal sealed class IndexedBoardStore : IBoardStore, IAsyncDisposable
 
     private async Task<IndexedBoard?> FindAsync(byte[] privateCodeHash, CancellationToken cancel) =>
         upkeep.Boards.ByPrivateHash(privateCodeHash) ?? await upkeep.FindMissingAsync(null, privateCodeHash, cancel);
-
-    private Task<IReadOnlyList<BoardChange>> CommitAddsAsync(IReadOnlyList<BatchAdd> adds)
-    {
-        var updated = UnixMicroseconds.Now(clock);
-        return upkeep.WriteAsync(marker => database.AddBatchAsync(adds, updated, marker, CancellationToken.None), CancellationToken.None);
-    }
 }

@@ -70,29 +70,6 @@ internal abstract class SqlBoardStore
         return (board, entries);
     }
 
-    /// <summary>
-    /// Raises or creates each entry in one transaction, each with one statement that keeps the higher score; an add
-    /// not above the stored score changes nothing. The adds name distinct entries.
-    /// </summary>
-    public virtual Task<IReadOnlyList<BoardChange>> AddBatchAsync(IReadOnlyList<BatchAdd> adds, long updated, string? marker, CancellationToken cancel) =>
-        WriteAsync(marker, async (connection, transaction) =>
-        {
-            var changes = new List<BoardChange>();
-            await using var upsert = Command(connection, transaction, """
-                INSERT INTO entries (board_id, name, score, updated) VALUES (@board, @name, @score, @updated)
-                ON CONFLICT (board_id, name) DO UPDATE SET score = excluded.score, updated = excluded.updated
-                WHERE excluded.score > entries.score
-                """,
-                ("@board", 0L), ("@name", ""), ("@score", 0), ("@updated", updated));
-            foreach (var add in adds)
-            {
-                (upsert.Parameters[0].Value, upsert.Parameters[1].Value, upsert.Parameters[2].Value) = (add.BoardId, add.Name, add.Score);
-                if (await upsert.ExecuteNonQueryAsync(cancel) > 0)
-                    changes.Add(new BoardChange.EntrySet(add.BoardId, add.Name, add.Score, updated));
-            }
-            return changes;
-        }, cancel);
-
     public Task<IReadOnlyList<BoardChange>> CreateBoardAsync(string name, string publicCode, byte[] privateCodeHash, long created, string? marker, CancellationToken cancel) =>
         WriteAsync(marker, async (connection, transaction) =>
         {

@@ -30,7 +30,8 @@ internal sealed partial class NotifiedIndexUpkeep(PostgresBoardStore store, ILog
     // Another instance's writes reach the index a moment after they are committed; the database has them at once.
     public override bool ServesWholeBoards => false;
 
-    public override int ConcurrentWrites => 4;
+    public override IAddWriter CreateAddWriter(TimeProvider clock) =>
+        new AddWriter(adds => WriteAsync(marker => store.AddBatchAsync(adds, UnixMicroseconds.Now(clock), marker, CancellationToken.None), CancellationToken.None), 4);
 
     public override async Task StartAsync(CancellationToken cancel)
     {

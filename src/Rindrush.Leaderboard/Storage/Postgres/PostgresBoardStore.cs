@@ -50,7 +50,7 @@ internal sealed class PostgresBoardStore(NpgsqlDataSource dataSource) : SqlBoard
     /// The whole batch in one statement. Rows are sent in one fixed order (board, then name), so two instances whose
     /// batches share entries lock them in the same order and cannot deadlock.
     /// </summary>
-    public override Task<IReadOnlyList<BoardChange>> AddBatchAsync(IReadOnlyList<BatchAdd> adds, long updated, string? marker, CancellationToken cancel) =>
+    public Task<IReadOnlyList<BoardChange>> AddBatchAsync(IReadOnlyList<BatchAdd> adds, long updated, string? marker, CancellationToken cancel) =>
         WriteAsync(marker, async (connection, transaction) =>
         {
             var sorted = adds.OrderBy(a => a.BoardId).ThenBy(a => a.Name, StringComparer.Ordinal).ToArray();

@@ -5,8 +5,9 @@ namespace Rindrush.Leaderboard.Storage.Sqlite;
 /// <summary>
 /// For a database that this process alone adds to: writes take turns, and each one's changes are applied once its
 /// log is on disk (<see cref="LogSyncer"/>), in commit order. Queuing the writes here is also cheaper than letting
-/// them contend for SQLite's single write lock. Two writes may be under way: one waiting for the disk while the
-/// next is written. The admin commands may run in another process: a board they made is found on first use, and
+/// them contend for SQLite's single write lock. While some writes wait for the disk, the next is written: the adds
+/// by a thread of their own (<see cref="SqliteAddWriter"/>), which takes its turn without waiting for the thread
+/// pool. The admin commands may run in another process: a board they made is found on first use, and
 /// when the admin generation moved on by more than this process's own changes, the boards are read anew. Whatever
 /// reads the database into the index first waits until every change committed before is applied.
 /// </summary>
@@ -32,7 +33,7 @@ internal sealed class LocalIndexUpkeep : IndexUpkeep
 
     public override bool ServesWholeBoards => true;
 
-    public override int ConcurrentWrites => 2;
+    public override IAddWriter CreateAddWriter(TimeProvider clock) => new SqliteAddWriter(store, this, clock);
 
     public override async Task StartAsync(CancellationToken cancel)
     {
@@ -62,6 +63,25 @@ internal sealed class LocalIndexUpkeep : IndexUpkeep
         }, cancel);
         await durable;
         return changes;
+    }
+
+    /// <summary>
+    /// Runs one write of adds in turn on the calling thread, which it blocks while another write has the turn.
+    /// <paramref name="durable"/> is called on the log's thread once the changes are on disk and applied, with the
+    /// sync's failure if it failed.
+    /// </summary>
+    public void WriteAdds(Func<IReadOnlyList<BoardChange>> write, Action<IReadOnlyList<BoardChange>, Exception?> durable)
+    {
+        turn.Wait();
+        try
+        {
+            var changes = write();
+            log.Durable(changes, failure => durable(changes, failure));
+        }
+        finally
+        {
+            turn.Release();
+        }
     }
 
     public override async Task<IndexedBoard?> FindMissingAsync(string? publicCode, byte[]? privateHash, CancellationToken cancel)

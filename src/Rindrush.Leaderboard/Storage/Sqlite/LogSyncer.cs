@@ -32,17 +32,32 @@ internal sealed class LogSyncer : IDisposable
     /// </summary>
     public Task DurableAsync(IReadOnlyList<BoardChange> changes)
     {
-        var committed = new Committed(changes);
+        var durable = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Durable(changes, failure =>
+        {
+            if (failure is null)
+                durable.TrySetResult();
+            else
+                durable.TrySetException(failure);
+        });
+        return durable.Task;
+    }
+
+    /// <summary>
+    /// As <see cref="DurableAsync"/>, but <paramref name="done"/> is called on the sync thread itself (with the sync's
+    /// failure, if any), which spares a hop through the thread pool. It must be quick and must not throw.
+    /// </summary>
+    public void Durable(IReadOnlyList<BoardChange> changes, Action<Exception?> done)
+    {
         lock (gate)
         {
-            queued.Add(committed);
+            queued.Add(new Committed(changes, done));
             if (!syncing)
             {
                 syncing = true;
                 wake.Release();
             }
         }
-        return committed.Done.Task;
     }
 
     /// <summary>Completes once every transaction queued so far is durable and applied.</summary>
@@ -103,16 +118,10 @@ internal sealed class LogSyncer : IDisposable
             {
                 foreach (var change in committed.Changes)
                     apply(change);
-                if (failure is null)
-                    committed.Done.TrySetResult();
-                else
-                    committed.Done.TrySetException(failure);
+                committed.Done(failure);
             }
         }
     }
 
-    private sealed record Committed(IReadOnlyList<BoardChange> Changes)
-    {
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    }
+    private sealed record Committed(IReadOnlyList<BoardChange> Changes, Action<Exception?> Done);
 }

@@ -16,6 +16,12 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAs
 {
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
 
+    // Normal: the commit leaves the log in the page cache, and checkpoints sync it. What is answered as written is
+    // synced by the writer first (SyncLog). The database file is read through a memory map: each add on a large
+    // board looks up pages that SQLite's own cache no longer holds, and the map spares a read call for each.
+    // SQLite still writes through the log and the checkpoint, never through the map.
+    private const string ConnectionPragmas = "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA mmap_size = 1073741824";
+
     private readonly CancellationTokenSource stopping = new();
     private Task? checkpointing;
 
@@ -32,13 +38,27 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAs
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
-        // Normal: the commit leaves the log in the page cache, and checkpoints sync it. What is answered as written is
-        // synced by the writer first (SyncLog). The database file is read through a memory map: each add on a large
-        // board looks up pages that SQLite's own cache no longer holds, and the map spares a read call for each.
-        // SQLite still writes through the log and the checkpoint, never through the map.
-        await ExecuteAsync(connection, null,
-            "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA mmap_size = 1073741824", cancel);
+        await ExecuteAsync(connection, null, ConnectionPragmas, cancel);
         return connection;
+    }
+
+    /// <summary>A connection of its own for the adds; the schema must be made first.</summary>
+    public AddConnection OpenAddConnection()
+    {
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = ConnectionPragmas;
+            command.ExecuteNonQuery();
+            return new AddConnection(connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     protected override Task<DbTransaction> BeginSnapshotAsync(DbConnection connection, CancellationToken cancel) =>
