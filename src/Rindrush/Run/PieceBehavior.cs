@@ -24,11 +24,16 @@ public sealed class PieceBehavior : Behaviour, ICollisionEnter2D
     public GameEvent OnSpawn = GameChannels.OnSpawn;
     public GameEvent OnDespawn = GameChannels.OnDespawn;
 
+    // The calls the pulse and the end are handed to, made with the pickup rather than at every pulse.
+    private readonly Action pulse, shrink, selfDestruct;
+
+    public PieceBehavior() => (pulse, shrink, selfDestruct) = (Pulse, Shrink, SelfDestruct);
+
     protected override void Start()
     {
         Pulse();
         OnSpawn.Raise();
-        Invoke(SelfDestruct, destructionDelay);
+        Invoke(selfDestruct, destructionDelay);
     }
 
     protected override void Update() => Transform.Translate(new Vector2(-pieceSpeed * Time.DeltaTime, 0f));
@@ -44,10 +49,7 @@ public sealed class PieceBehavior : Behaviour, ICollisionEnter2D
     protected override void OnDestroy() => OnDespawn.Raise();
 
     /// <summary>Grows and shrinks back, half a second each way, for as long as the pickup lives.</summary>
-    private void Pulse()
-    {
-        var tweens = Host.Tweens();
-        tweens.Scale(GameObject, PulseScale, PulseSeconds)
-            .OnComplete(() => tweens.Scale(GameObject, Vector2.One, PulseSeconds).OnComplete(Pulse));
-    }
+    private void Pulse() => Host.Tweens().Scale(GameObject, PulseScale, PulseSeconds).OnComplete(shrink);
+
+    private void Shrink() => Host.Tweens().Scale(GameObject, Vector2.One, PulseSeconds).OnComplete(pulse);
 }

@@ -123,7 +123,7 @@ public static class RunTemplates
     private static Template Pickup(GameAssets assets, string spriteName, string tag)
     {
         var kind = Kind(spriteName);
-        return new(kind, h => Pickup(h, assets[spriteName], kind, tag));
+        return new(kind, h => Pickup(h, assets[spriteName], kind, tag)) { Reusable = true };
     }
 
     private static GameObject Pickup(GameHost h, Sprite sprite, string kind, string tag)
