@@ -42,6 +42,14 @@ public class WindowSmokeTests
         Assert.True(left.Count(IsRed) > 200 && !left.Any(IsGreen), "the first letters are red");
         Assert.True(right.Count(IsGreen) > 200 && !right.Any(IsRed), "the last letters are green");
         Assert.DoesNotContain(run.Output, line => line.Contains("No sound device", StringComparison.Ordinal));
+
+        // The outlined line whose text changes every frame, drawn from its picture at (625, 112), against the same
+        // line drawn glyph layer by glyph layer 60 pixels below: both land on whole window pixels, so they match.
+        var fromPicture = Region(shot, 620, 105, 1000, 165);
+        var layered = Region(shot, 620, 165, 1000, 225);
+        Assert.True(fromPicture.Count(p => p.Red > 230 && p.Green > 230 && p.Blue > 230) > 300, "the changing line's white letters");
+        var worst = fromPicture.Zip(layered, (a, b) => Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)))).Max();
+        Assert.True(worst <= 6, $"the line drawn from its picture differs from the layered one by up to {worst} in a channel");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 // Usage: WindowProbe SCREENSHOT.png WIDTH HEIGHT AT
 // A blue world with a red square at its centre; on the screen a green rectangle, a white outlined text line, a line
-// of three red and three green letters, a nine-slice panel (dark frame, yellow middle) whole and clipped to its left
+// of three red and three green letters, an outlined line whose text changes every frame above the same line turned
+// by a ten-thousandth of a degree (so that it is drawn glyph layer by glyph layer rather than from a picture), a nine-slice panel (dark frame, yellow middle) whole and clipped to its left
 // half; a looping tone. Shown in a WIDTHxHEIGHT window and saved at AT seconds.
 using System.Globalization;
 using System.Numerics;
@@ -22,7 +23,7 @@ var options = new WindowOptions
     Title = "Rindrush window probe",
 };
 
-var atlasBuilder = new AtlasBuilder(pageSize: 256);
+var atlasBuilder = new AtlasBuilder(pageSize: 1280);
 atlasBuilder.Add("square", 100, 100, canvas => canvas.Clear(new SKColor(220, 30, 30)));
 atlasBuilder.Add("panel", 60, 60, canvas =>
 {
@@ -30,6 +31,8 @@ atlasBuilder.Add("panel", 60, 60, canvas =>
     using var middle = new SKPaint { Color = new SKColor(250, 210, 40) };
     canvas.DrawRect(20, 20, 20, 20, middle);
 }, border: new NineSlice(20, 20, 20, 20));
+// Never drawn: it makes the page as wide as the game's, so the texture has room for the outlined lines' pictures.
+atlasBuilder.Add("wide", 1200, 4, canvas => canvas.Clear(SKColors.White));
 var atlas = atlasBuilder.Build();
 var samples = new float[AudioClip.SampleRate / 2];
 for (var i = 0; i < samples.Length; i++)
@@ -82,6 +85,19 @@ internal sealed class ProbeOverlay : Component, IDrawable
             OutlineColor = Color.Black,
             OutlineWidth = 3,
         });
+        var changing = new DrawCommand
+        {
+            Space = DrawSpace.Screen,
+            Layer = 1,
+            Position = new Vector2(1000, 1000),
+            Text = Time.FrameCount % 2 == 0 ? "Round 111" : "Round 888",
+            FontSize = 72,
+            Color = Color.White,
+            OutlineColor = new Color(0.1f, 0.2f, 0.6f, 0.75f),
+            OutlineWidth = 4,
+        };
+        list.Add(changing);
+        list.Add(changing with { Position = new Vector2(1000, 904), Rotation = 1e-4f });
         list.Add(new DrawCommand
         {
             Space = DrawSpace.Screen,

@@ -17,8 +17,8 @@ namespace Rindrush.Host.Drivers;
 /// depth buffer; then every command is drawn in order, blended, only where no nearer opaque part lies, and a
 /// sprite only where something of it shows. Upright parts are cut on the processor to what nearer opaque parts
 /// leave uncovered, as the renderer still pays for the fragments its depth test rejects. The picture is the one
-/// drawing the list in order would give. The batch
-/// keeps consecutive quads of one texture together; a change of clip rectangle starts a new batch with its scissor
+/// drawing the list in order would give. Outlined text lines are drawn from pictures made once
+/// (<see cref="OutlinedLabels"/>). The batch keeps consecutive quads of one texture together; a change of clip rectangle starts a new batch with its scissor
 /// rectangle.
 /// </summary>
 internal sealed class DrawListSubmitter : IDisposable
@@ -43,6 +43,10 @@ internal sealed class DrawListSubmitter : IDisposable
     private const int GlyphRows = 512;
     private const int MaxTextureSide = 4096;
 
+    // Rows of outlined lines' pictures between the first atlas page and its glyph rows.
+    private const int LabelRows = 128;
+
+    private OutlinedLabels? labels;
     private AtlasPage? lastPage;
     private bool batchOpen;
     private Matrix toWindow = Matrix.Identity;
@@ -76,6 +80,7 @@ internal sealed class DrawListSubmitter : IDisposable
         var commands = list.Commands;
         depthStep = 1f / (commands.Length + 1);
 
+        labels?.Prepare(commands, new XnaVector2(scaleX, scaleY), batch);
         ClearPicture(box, Premultiply(view.Background));
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, hiding, RasterizerState.CullNone, transformMatrix: toWindow);
         occluders.Clear();
@@ -215,6 +220,7 @@ internal sealed class DrawListSubmitter : IDisposable
         foreach (var texture in pageTextures)
             texture.Dispose();
         pageTextures.Clear();
+        labels?.Dispose();
         white.Dispose();
         clipped.Dispose();
         hiding.Dispose();
@@ -326,24 +332,41 @@ internal sealed class DrawListSubmitter : IDisposable
 
     private void DrawText(in DrawCommand command, Vector2 at, float radians, float depth)
     {
-        var text = command.Text!;
-        if (text.Length == 0)
+        if (command.Text!.Length == 0)
             return;
+        if (labels is not null && OutlinedLabels.Takes(command) && labels.TryGet(command, new XnaVector2(scaleX, scaleY), out var image))
+            DrawPicture(labels.Atlas, image, at, depth);
+        else
+            DrawLayers(batch, command, new XnaVector2(at.X, at.Y), radians, depth);
+    }
+
+    /// <summary>A line's picture with its text origin on the window pixel nearest to where the line's own would fall, texel for texel.</summary>
+    private void DrawPicture(Texture2D texture, LabelPicture image, Vector2 at, float depth)
+    {
+        var left = MathF.Round(picture.X + at.X * scaleX) - image.OriginX - picture.X;
+        var top = MathF.Round(picture.Y + at.Y * scaleY) - image.OriginY - picture.Y;
+        var size = new Vector2(image.Source.Width / scaleX, image.Source.Height / scaleY);
+        Submit(texture, image.Source, new Vector2(left / scaleX, top / scaleY), Vector2.Zero, size, 0f, XnaColor.White, SpriteEffects.None, depth);
+    }
+
+    /// <summary>A text line's glyphs: the outline's eight shifted copies, then the fill.</summary>
+    private void DrawLayers(SpriteBatch into, in DrawCommand command, XnaVector2 position, float radians, float depth)
+    {
+        var text = command.Text!;
         var font = fonts.GetFont(command.FontSize);
         if (command.OutlineWidth > 0f && command.OutlineColor.A > 0f)
         {
             var outline = Premultiply(command.OutlineColor with { A = command.OutlineColor.A * command.Color.A });
             foreach (var direction in OutlineDirections)
             {
-                var shifted = at + direction * command.OutlineWidth;
-                font.DrawText(batch, text, new XnaVector2(shifted.X, shifted.Y), outline, radians, layerDepth: depth);
+                var shifted = position + new XnaVector2(direction.X, direction.Y) * command.OutlineWidth;
+                font.DrawText(into, text, shifted, outline, radians, layerDepth: depth);
             }
         }
-        var position = new XnaVector2(at.X, at.Y);
         if (command.CharacterColors is { } colors)
-            font.DrawText(batch, text, position, CharacterColors(colors, text.Length, command.Color), radians, layerDepth: depth);
+            font.DrawText(into, text, position, CharacterColors(colors, text.Length, command.Color), radians, layerDepth: depth);
         else
-            font.DrawText(batch, text, position, Premultiply(command.Color), radians, layerDepth: depth);
+            font.DrawText(into, text, position, Premultiply(command.Color), radians, layerDepth: depth);
     }
 
     /// <summary>One colour for each character; characters past the end of the mark-up's colours take the command's colour.</summary>
@@ -386,8 +409,10 @@ internal sealed class DrawListSubmitter : IDisposable
     /// <summary>The first page's texture has room below the page for the glyphs, so text batches with the sprites.</summary>
     private Texture2D Upload(AtlasPage page)
     {
-        var glyphRows = pageTextures.Count == 0 ? Math.Clamp(MaxTextureSide - page.Height, 0, GlyphRows) : 0;
-        var texture = new Texture2D(device, page.Width, page.Height + glyphRows, false, SurfaceFormat.Color);
+        var first = pageTextures.Count == 0;
+        var labelRows = first ? Math.Clamp(MaxTextureSide - page.Height, 0, LabelRows) : 0;
+        var glyphRows = first ? Math.Clamp(MaxTextureSide - page.Height - labelRows, 0, GlyphRows) : 0;
+        var texture = new Texture2D(device, page.Width, page.Height + labelRows + glyphRows, false, SurfaceFormat.Color);
         var cells = new PageCoverage(page.Width, page.Height);
         page.ReadBands((row, rows, band) =>
         {
@@ -395,8 +420,10 @@ internal sealed class DrawListSubmitter : IDisposable
             cells.Add(row, rows, band);
         });
         coverage[page] = cells;
+        if (labelRows > 0)
+            labels = new OutlinedLabels(device, fonts, texture, page.Height, labelRows, (into, command, at) => DrawLayers(into, command, at, 0f, 0f));
         if (glyphRows > 0)
-            fonts.PlaceGlyphsIn(texture, page.Height);
+            fonts.PlaceGlyphsIn(texture, page.Height + labelRows);
         page.MovedTo(texture);
         pageTextures.Add(texture);
         return texture;
