@@ -23,6 +23,7 @@ public static class WindowDriver
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(start);
 
+        SoftwareRasteriser.LimitThreads();
         host.Screen.Resize(options.VirtualWidth, options.VirtualHeight,
             options.SafeArea ?? new ScreenRect(0, 0, options.VirtualWidth, options.VirtualHeight));
         var audio = host.GetSystem<AudioSystem>() ?? host.AddSystem(new AudioSystem(host));
