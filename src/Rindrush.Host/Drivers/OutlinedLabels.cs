@@ -21,7 +21,8 @@ internal sealed class OutlinedLabels : IDisposable
     /// <summary>Window pixels of room around the glyphs' bounds, for the filtered edges of their quads.</summary>
     private const int Margin = 2;
 
-    private const int TargetWidth = 2048, TargetHeight = 128;
+    // As small as the lines of a 1280x720 window allow: reading it back copies the whole of it.
+    private const int TargetWidth = 1024, TargetHeight = 96;
     private const int FramesBetweenEmptyings = 60;
 
     private readonly GraphicsDevice device;
