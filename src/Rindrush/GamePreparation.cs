@@ -20,17 +20,18 @@ public sealed class GamePreparation : IDisposable
     private readonly LaunchOptions options;
     private GameServices? services;
 
-    private GamePreparation(Task<Prepared> work, LaunchOptions options)
+    private GamePreparation(Task<GameAssets> assets, Task<Prepared> work, LaunchOptions options)
     {
         this.work = work;
         this.options = options;
+        Pages = PagesOf(assets);
     }
 
     /// <summary>Finished when everything is made; faulted when something could not be.</summary>
     public Task Work => work;
 
-    /// <summary>The atlas pages, once <see cref="Work"/> has finished.</summary>
-    public IEnumerable<Host.Rendering.AtlasPage> Pages => work.Result.Assets.Atlas.Pages;
+    /// <summary>The atlas pages, as soon as the art is there: the rest of the work may still be going on.</summary>
+    public Task<IEnumerable<Host.Rendering.AtlasPage>> Pages { get; }
 
     /// <param name="cacheFolder">Where the art and the sounds are kept between launches; null makes them anew and keeps nothing.</param>
     /// <param name="forReplay">true for a replay, which needs the sprites' sizes but not their pictures, and no sound.</param>
@@ -38,7 +39,9 @@ public sealed class GamePreparation : IDisposable
     {
         var log = host.Log;
         var dataDirectory = GameApp.DataDirectoryOf(options);
-        var preparation = new GamePreparation(Task.Run(() => Prepare(log, dataDirectory, options.LeaderboardUrl, cacheFolder, forReplay)), options);
+        // The art and the sounds owe nothing to the settings, so they are read from the first moment.
+        var assets = Task.Run(() => forReplay ? GameAssets.Unseen() : cacheFolder is null ? GameAssets.Make() : GameAssets.Load(cacheFolder, log));
+        var preparation = new GamePreparation(assets, Task.Run(() => Prepare(log, dataDirectory, options.LeaderboardUrl, assets, forReplay)), options);
         GameScenes.Register(host, () => preparation.services
             ?? throw new InvalidOperationException("A scene of the game was loaded before its art, sounds and services were handed over."));
         return preparation;
@@ -74,16 +77,20 @@ public sealed class GamePreparation : IDisposable
         work.Result.Embedded?.Dispose();
     }
 
-    private static Prepared Prepare(Log log, string dataDirectory, string? leaderboardUrl, string? cacheFolder, bool forReplay)
+    private static async Task<IEnumerable<Host.Rendering.AtlasPage>> PagesOf(Task<GameAssets> assets) => (await assets).Atlas.Pages;
+
+    private static Prepared Prepare(Log log, string dataDirectory, string? leaderboardUrl, Task<GameAssets> assets, bool forReplay)
     {
+        // The font is read beside the settings, so that neither the scenes' text nor the window's first frame waits for it.
+        var fonts = Task.Run(() => Host.Rendering.Fonts.Default);
         var settings = GameSettings.Load(log);
         LinkSettings.Current = settings.Links.ToLinkSettings();
         // A replay must not depend on a network's timing, nor pay for one.
         WebRequest.Limits = forReplay ? new WebLimits { Offline = true } : settings.Web.ToLimits(log);
         var leaderboards = Task.Run(() => LeaderboardClientFactory.Prepare(log, settings, dataDirectory, leaderboardUrl));
-        var assets = forReplay ? GameAssets.Unseen() : cacheFolder is null ? GameAssets.Make() : GameAssets.Load(cacheFolder, log);
         var (connection, embedded) = leaderboards.GetAwaiter().GetResult();
-        return new Prepared(settings, assets, connection, embedded);
+        fonts.GetAwaiter().GetResult();
+        return new Prepared(settings, assets.GetAwaiter().GetResult(), connection, embedded);
     }
 
     private sealed record Prepared(GameSettings Settings, GameAssets Assets, LeaderboardConnection Connection, EmbeddedLeaderboard? Embedded);

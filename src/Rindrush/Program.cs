@@ -82,7 +82,7 @@ var window = WindowDriver.Run(host, new WindowOptions
     Title = GameApp.AppName,
     Icon = () => Rindrush.Scenes.GameAssetCache.Icon(GameApp.CacheFolderOf(options), host.Log),
     Preparation = preparation.Work,
-    SplashUploads = () => preparation.Pages,
+    SplashUploads = preparation.Pages,
     SplashColor = Rindrush.Scenes.Palette.DaySky,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotAt = options.ScreenshotAt,

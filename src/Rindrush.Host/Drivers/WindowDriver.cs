@@ -44,6 +44,10 @@ public static class WindowDriver
             {
                 await preparation;
                 StartWithSound(host);
+                // What the preparation and the start leave behind (read buffers, the stores' and the settings'
+                // set-up, the scene's building) goes back to the system now, while the main thread is still putting
+                // the pages on the GPU, rather than staying in the heap for the whole session.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             })
             : null;
 

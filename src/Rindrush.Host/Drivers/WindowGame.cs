@@ -177,35 +177,45 @@ internal sealed class WindowGame : Game
     }
 
     /// <summary>
-    /// The splash is shown at least once, so the window has its first frame at once however soon the start ends;
-    /// splash frames come at a steady 60 a second, leaving the processor to the preparation.
+    /// The splash is shown at least once, so the window has its first frame at once however soon the start ends.
+    /// After that each splash frame waits up to a 60th of a second for the pages or the start, leaving the
+    /// processor to the preparation, and goes on the moment either is ready: no frame timer adds its wait.
     /// </summary>
     private void WaitForStart()
     {
-        if (splashShown && starting!.IsCompleted)
-        {
-            Begin();
-            return;
-        }
+        IsFixedTimeStep = false;
         if (splashShown)
+        {
             UploadPrepared();
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+            Task.WaitAny(PendingWork(), SplashFrame);
+            UploadPrepared();
+            if (starting!.IsCompleted)
+            {
+                Begin();
+                return;
+            }
+        }
         FitDrawable();
         if (host.QuitRequested)
             Exit();
     }
 
+    private static readonly TimeSpan SplashFrame = TimeSpan.FromSeconds(1.0 / 60.0);
+
+    private Task[] PendingWork() =>
+        !pagesUploaded && options.SplashUploads is { IsCompleted: false } pages ? [starting!, pages] : [starting!];
+
     /// <summary>
     /// Once the preparation has made them, the atlas pages go to the GPU while the first scene is still being built,
-    /// so that the game's first frame does not wait for them.
+    /// so that the game's first frame does not wait for them, and before the game's first frame draws any text, so
+    /// that the glyphs find their rows on the first page.
     /// </summary>
     private void UploadPrepared()
     {
-        if (pagesUploaded || options.SplashUploads is not { } pages || options.Preparation is not { IsCompletedSuccessfully: true })
+        if (pagesUploaded || options.SplashUploads is not { IsCompletedSuccessfully: true } pages)
             return;
         submitter ??= new DrawListSubmitter(GraphicsDevice, Fonts.Default);
-        foreach (var page in pages())
+        foreach (var page in pages.Result)
             submitter.Preload(page);
         pagesUploaded = true;
     }

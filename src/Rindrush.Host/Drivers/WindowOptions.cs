@@ -29,8 +29,11 @@ public sealed record WindowOptions
     /// </summary>
     public Task? Preparation { get; init; }
 
-    /// <summary>Atlas pages that the preparation makes, to put on the GPU during the splash rather than in the game's first frame.</summary>
-    public Func<IEnumerable<Rendering.AtlasPage>>? SplashUploads { get; init; }
+    /// <summary>
+    /// Atlas pages that the preparation makes, to put on the GPU during the splash rather than in the game's first
+    /// frame: they go as soon as they are ready, while the rest of the preparation and the start still run.
+    /// </summary>
+    public Task<IEnumerable<Rendering.AtlasPage>>? SplashUploads { get; init; }
 
     /// <summary>The colour of the window while <see cref="Preparation"/> runs.</summary>
     public Color SplashColor { get; init; } = Color.Black;

@@ -21,7 +21,7 @@ public static class BoardCodesFile
         RestrictToUser(path);
         try
         {
-            var saved = JsonSerializer.Deserialize<BoardCodes[]>(File.ReadAllText(path)) ?? [];
+            var saved = JsonSerializer.Deserialize(File.ReadAllText(path), BoardCodesJson.Default.BoardCodesArray) ?? [];
             return saved
                 .Where(codes => codes is { Board: not null } && BoardCode.IsPrivate(codes.PrivateCode ?? "") && BoardCode.IsPublic(codes.PublicCode ?? ""))
                 .GroupBy(codes => codes.Board)
@@ -41,7 +41,7 @@ public static class BoardCodesFile
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UserOnly;
         using (var stream = new FileStream(temporary, options))
-            JsonSerializer.Serialize(stream, codes.ToArray(), new JsonSerializerOptions { WriteIndented = true });
+            JsonSerializer.Serialize(stream, codes.ToArray(), BoardCodesJson.Default.BoardCodesArray);
         // A file left behind by an earlier crash keeps its old mode: make sure of it.
         RestrictToUser(temporary);
         File.Move(temporary, path, overwrite: true);
