@@ -399,27 +399,30 @@ internal sealed class DrawListSubmitter : IDisposable
             ? (texture, new Rectangle(centre.X, centre.Y, 1, 1))
             : (white, new Rectangle(0, 0, 1, 1));
 
-    /// <summary>Makes the page's texture now, ahead of the first frame that draws from it.</summary>
-    public void Preload(AtlasPage page)
+    /// <summary>
+    /// Makes the page's texture now, ahead of the first frame that draws from it; <paramref name="workedOut"/> gives
+    /// its coverage when that was worked out on another thread, after the page's pixels are on the GPU.
+    /// </summary>
+    public void Preload(AtlasPage page, Func<PageCoverage>? workedOut = null)
     {
         if (page.Texture is null)
-            Upload(page);
+            Upload(page, workedOut);
     }
 
     /// <summary>The first page's texture has room below the page for the glyphs, so text batches with the sprites.</summary>
-    private Texture2D Upload(AtlasPage page)
+    private Texture2D Upload(AtlasPage page, Func<PageCoverage>? workedOut = null)
     {
         var first = pageTextures.Count == 0;
         var labelRows = first ? Math.Clamp(MaxTextureSide - page.Height, 0, LabelRows) : 0;
         var glyphRows = first ? Math.Clamp(MaxTextureSide - page.Height - labelRows, 0, GlyphRows) : 0;
         var texture = new Texture2D(device, page.Width, page.Height + labelRows + glyphRows, false, SurfaceFormat.Color);
-        var cells = new PageCoverage(page.Width, page.Height);
+        var cells = workedOut is null ? new PageCoverage(page.Width, page.Height) : null;
         page.ReadBands((row, rows, band) =>
         {
             texture.SetData(0, new Rectangle(0, row, page.Width, rows), band, 0, rows * page.Width * 4);
-            cells.Add(row, rows, band);
+            cells?.Add(row, rows, band);
         });
-        coverage[page] = cells;
+        coverage[page] = cells ?? workedOut!();
         if (labelRows > 0)
             labels = new OutlinedLabels(device, fonts, texture, page.Height, labelRows, (into, command, at) => DrawLayers(into, command, at, 0f, 0f));
         if (glyphRows > 0)

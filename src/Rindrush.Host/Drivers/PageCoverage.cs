@@ -31,6 +31,15 @@ internal sealed class PageCoverage
     public int Width { get; }
     public int Rows { get; }
 
+    /// <summary>The coverage of a page that still holds its pixels, read band by band.</summary>
+    public static PageCoverage Of(Rendering.AtlasPage page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        var cells = new PageCoverage(page.Width, page.Height);
+        page.ReadBands(cells.Add);
+        return cells;
+    }
+
     /// <summary>Takes in <paramref name="rows"/> rows of the page from <paramref name="firstRow"/> on, RGBA bytes from the start of <paramref name="band"/>.</summary>
     public void Add(int firstRow, int rows, byte[] band)
     {

@@ -40,6 +40,7 @@ internal sealed class WindowGame : Game
     private bool started;
     private bool splashShown;
     private bool pagesUploaded;
+    private readonly Task<Dictionary<AtlasPage, PageCoverage>>? splashCoverage;
 
     /// <param name="starting">The start running off the main thread, or null to run <paramref name="start"/> here once the device exists.</param>
     public WindowGame(GameHost host, WindowOptions options, RenderSystem? render, Task? starting, Action<GameHost> start)
@@ -50,6 +51,10 @@ internal sealed class WindowGame : Game
         this.starting = starting;
         this.start = start;
         script = new ScriptPlayer(options.Script, options.ScreenCenter);
+        // Which parts of the pages show is worked out on another thread as soon as they are made, while the window
+        // comes up, so that the main thread only puts them on the GPU.
+        splashCoverage = options.SplashUploads?.ContinueWith(pages => pages.Result.ToDictionary(page => page, PageCoverage.Of),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         graphics = new GraphicsDeviceManager(this)
         {
             // The atlas page is 4096 pixels wide.
@@ -59,7 +64,9 @@ internal sealed class WindowGame : Game
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = true,
+            // A host that asks for a frame rate (the game does, in its first scene) runs a fixed time step without
+            // vsync: starting so spares the device a reset at the game's first frame.
+            SynchronizeWithVerticalRetrace = false,
         };
         windowedSize = (options.Width, options.Height);
         IsMouseVisible = true;
@@ -216,7 +223,7 @@ internal sealed class WindowGame : Game
             return;
         submitter ??= new DrawListSubmitter(GraphicsDevice, Fonts.Default);
         foreach (var page in pages.Result)
-            submitter.Preload(page);
+            submitter.Preload(page, () => splashCoverage!.GetAwaiter().GetResult()[page]);
         pagesUploaded = true;
     }
 

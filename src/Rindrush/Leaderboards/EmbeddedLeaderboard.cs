@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Rindrush.Host;
 using Rindrush.Host.Services;
 using Rindrush.Leaderboard;
@@ -54,10 +55,14 @@ public sealed class EmbeddedLeaderboard : IHostSystem, IDisposable
     public static async Task<EmbeddedLeaderboard> StartAsync(string dataDirectory, Log log)
     {
         Directory.CreateDirectory(dataDirectory);
+        var codesPath = Path.Combine(dataDirectory, BoardCodesFile.FileName);
+        // Without saved codes the boards are made anew, with codes from the secure random source: its set-up (a
+        // cryptography library) is done beside the store's opening rather than after it.
+        var randomReady = File.Exists(codesPath) ? Task.CompletedTask : Task.Run(() => RandomNumberGenerator.Fill(stackalloc byte[1]));
         var local = await LocalLeaderboard.OpenAsync(new LeaderboardOptions { DataDir = dataDirectory });
         try
         {
-            var codesPath = Path.Combine(dataDirectory, BoardCodesFile.FileName);
+            await randomReady;
             // Another process starting on the same folder waits here, then finds the boards this one made.
             using (FileLock.Take(codesPath + ".lock", SetUpPatience))
                 return new EmbeddedLeaderboard(local, await EnsureBoardsAsync(local.Boards, codesPath, log));
