@@ -149,6 +149,22 @@ public sealed class CacheFileTests : IDisposable
         Assert.All(clips.Zip(loaded), pair => Assert.Equal(pair.First.Samples.ToArray(), pair.Second.Samples.ToArray()));
     }
 
+    [Fact]
+    public void LoadedClipsKeepTheirSamplesWhenTheFileIsMadeAgain()
+    {
+        var path = PathOf("clips.cache");
+        ClipCache.Save([AudioClip.FromSamples("tone", [0.5f, -0.5f, 0.25f])], path, Key);
+        var loaded = ClipCache.Load(path, Key, out _);
+        Assert.NotNull(loaded);
+
+        ClipCache.Save([AudioClip.FromSamples("tone", [1f, 1f, 1f, 1f])], path, Key);
+
+        var clip = Assert.Single(loaded);
+        Assert.Equal(3, clip.SampleCount);
+        Assert.Equal(AudioClip.FromSamples("tone", [0.5f, -0.5f, 0.25f]).Samples.ToArray(), clip.Samples.ToArray());
+        Assert.Equal(4, Assert.Single(ClipCache.Load(path, Key, out _)!).SampleCount);
+    }
+
     private static string Describe(Sprite s) => $"{s.Name} {s.Page.Index} {s.X},{s.Y} {s.Width}x{s.Height} {s.Pivot} {s.PixelsPerUnit} {s.Border}";
 
     private static void Truncate(string path, long length)

@@ -4,7 +4,8 @@ using Rindrush.Host.Services;
 namespace Rindrush.Host.Audio;
 
 /// <summary>
-/// Keeps clips in a <see cref="CacheFile"/>: each one's name, sample count and samples (16-bit little-endian).
+/// Keeps clips in a <see cref="CacheFile"/>: each one's name, sample count and samples (16-bit little-endian). Loaded
+/// clips leave their samples in the file, which stays open for them.
 /// </summary>
 public static class ClipCache
 {
@@ -19,7 +20,7 @@ public static class ClipCache
             foreach (var clip in list)
             {
                 writer.Write(clip.Name);
-                writer.Write(clip.Samples.Length);
+                writer.Write(clip.SampleCount);
                 writer.Write(clip.PcmBytes);
             }
         });
@@ -28,7 +29,7 @@ public static class ClipCache
     /// <summary>The clips saved under <paramref name="key"/>, in their order; null when there are none, with <paramref name="problem"/> saying why when a file was there.</summary>
     public static List<AudioClip>? Load(string path, string key, out string? problem)
     {
-        using var stream = CacheFile.Open(path, key, out problem);
+        var stream = CacheFile.Open(path, key, out problem);
         if (stream is null)
             return null;
         try
@@ -44,9 +45,8 @@ public static class ClipCache
                 var length = reader.ReadInt32();
                 if (length < 1 || (long)length * sizeof(short) > stream.Length - stream.Position)
                     throw new InvalidDataException($"clip '{name}' claims {length} samples");
-                var pcm = new byte[length * sizeof(short)];
-                stream.ReadExactly(pcm);
-                clips.Add(AudioClip.FromPcm(name, pcm));
+                clips.Add(AudioClip.InFile(name, length, stream, stream.Position));
+                stream.Seek((long)length * sizeof(short), SeekOrigin.Current);
             }
             if (stream.Position != stream.Length)
                 throw new InvalidDataException("bytes are left after the last clip");
@@ -54,6 +54,7 @@ public static class ClipCache
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or ArgumentException)
         {
+            stream.Dispose();
             problem = e.Message;
             return null;
         }

@@ -57,7 +57,9 @@ public static class CacheFile
         FileStream? file = null;
         try
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, ChunkBytes);
+            // A payload read later through this stream (clips keep theirs in the file) stays readable when the file
+            // is made again meanwhile: the new one takes the name, this one lives on until closed.
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, ChunkBytes);
             problem = Check(file, key);
             if (problem is null)
                 return file;
