@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Runtime.InteropServices;
 
 namespace Rindrush.Host.Drivers;
@@ -15,8 +16,9 @@ internal sealed class PageCoverage
     private const uint AlphaMask = 0xFF000000;
 
     private readonly int columns;
-    private readonly bool[] showsSomething;
-    private readonly bool[] seeThrough;
+    // A bit a cell: a page's two maps are a few hundred kilobytes, not megabytes, for the whole session.
+    private readonly BitArray showsSomething;
+    private readonly BitArray seeThrough;
     private readonly Dictionary<(int X, int Y, int Width, int Height), SpriteShape> shapes = [];
 
     public PageCoverage(int width, int height)
@@ -24,8 +26,8 @@ internal sealed class PageCoverage
         columns = (width + CellSize - 1) / CellSize;
         Rows = (height + CellSize - 1) / CellSize;
         Width = width;
-        showsSomething = new bool[columns * Rows];
-        seeThrough = new bool[columns * Rows];
+        showsSomething = new BitArray(columns * Rows);
+        seeThrough = new BitArray(columns * Rows);
     }
 
     public int Width { get; }

@@ -59,7 +59,8 @@ public static class CacheFile
         {
             // A payload read later through this stream (clips keep theirs in the file) stays readable when the file
             // is made again meanwhile: the new one takes the name, this one lives on until closed.
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, ChunkBytes);
+            // The checksum reads whole chunks past the stream's own small buffer, which is all that an open payload keeps.
+            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
             problem = Check(file, key);
             if (problem is null)
                 return file;
