@@ -50,6 +50,14 @@ public class WindowSmokeTests
         Assert.True(fromPicture.Count(p => p.Red > 230 && p.Green > 230 && p.Blue > 230) > 300, "the changing line's white letters");
         var worst = fromPicture.Zip(layered, (a, b) => Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)))).Max();
         Assert.True(worst <= 6, $"the line drawn from its picture differs from the layered one by up to {worst} in a channel");
+
+        // A translucent panel on its black translucent shadow at (300, 557), drawn as the same pair whose shadow is
+        // turned too little to see at (560, 557): the first draws their shared centre once, the second both layers.
+        var shared = Region(shot, 290, 545, 470, 690);
+        var layers = Region(shot, 550, 545, 730, 690);
+        var most = shared.Zip(layers, (a, b) => Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)))).Max();
+        Assert.True(most <= 3, $"the panel drawing the centre it shares with its shadow differs from the two layers by up to {most} in a channel");
+        AssertNear(new SKColor(216, 188, 52), shot.GetPixel(380, 617), "the panel's middle over its shadow");
     }
 
     [Fact]

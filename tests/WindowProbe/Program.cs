@@ -1,7 +1,9 @@
 // Usage: WindowProbe SCREENSHOT.png WIDTH HEIGHT AT
 // A blue world with a red square at its centre; on the screen a green rectangle, a white outlined text line, a line
 // of three red and three green letters, an outlined line whose text changes every frame above the same line turned
-// by a ten-thousandth of a degree (so that it is drawn glyph layer by glyph layer rather than from a picture), a nine-slice panel (dark frame, yellow middle) whole and clipped to its left
+// by a ten-thousandth of a degree (so that it is drawn glyph layer by glyph layer rather than from a picture), two
+// translucent panels on black translucent shadows, the second shadow turned by a ten-thousandth of a degree (so that
+// its panel does not draw their shared centre for both), a nine-slice panel (dark frame, yellow middle) whole and clipped to its left
 // half; a looping tone. Shown in a WIDTHxHEIGHT window and saved at AT seconds.
 using System.Globalization;
 using System.Numerics;
@@ -66,6 +68,11 @@ internal sealed class ProbeOverlay : Component, IDrawable
         whole.Border = panel.Border;
         list.Add(whole);
         list.Add(whole with { Position = new Vector2(1300, 500), Clip = new ScreenRect(1300, 500, 200, 200) });
+        foreach (var (x, turn) in new[] { (480f, 0f), (896f, 1e-4f) })
+        {
+            list.Add(whole with { Position = new Vector2(x - 12, 80), Size = new Vector2(280, 216), Color = new Color(0f, 0f, 0f, 0.45f), Rotation = turn });
+            list.Add(whole with { Position = new Vector2(x, 96), Size = new Vector2(256, 192), Color = new Color(1f, 1f, 1f, 0.85f) });
+        }
         list.Add(new DrawCommand
         {
             Space = DrawSpace.Screen,

@@ -88,9 +88,12 @@ internal sealed class DrawListSubmitter : IDisposable
             DrawOpaqueParts(commands[i], i);
         batch.End();
 
+        SharedCentre? withShadow = null;
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var command = ref commands[i];
+            var under = withShadow;
+            withShadow = null;
             if (command.Color.A <= 0f && command.Text is null)
                 continue;
             UseClip(command.Space == DrawSpace.Screen ? command.Clip : null);
@@ -98,7 +101,10 @@ internal sealed class DrawListSubmitter : IDisposable
             if (command.Text is not null)
                 DrawText(command, at, radians, Depth(i));
             else if (command.Border is { } border && command.Texture is not null)
-                DrawNineSlice(command, border, at, size, radians, Depth(i));
+            {
+                withShadow = i + 1 < commands.Length ? SharedWith(command, commands[i + 1]) : null;
+                DrawNineSlice(command, border, at, size, radians, Depth(i), withShadow, under);
+            }
             else
                 DrawQuad(command, at, size, radians, i);
         }
@@ -284,8 +290,13 @@ internal sealed class DrawListSubmitter : IDisposable
         Submit(whole, source, at, topLeft, size, radians, color, command.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, depth);
     }
 
-    /// <summary>Corners keep their size (source pixels times the border scale, shrunk together when the quad is smaller), edges and centre stretch.</summary>
-    private void DrawNineSlice(in DrawCommand command, NineSlice border, Vector2 at, Vector2 size, float radians, float depth)
+    /// <summary>
+    /// Corners keep their size (source pixels times the border scale, shrunk together when the quad is smaller), edges
+    /// and centre stretch. A shadow leaves out the part of its centre that <paramref name="over"/> gives its panel; a
+    /// panel draws the part <paramref name="under"/> gives it in the colour it holds.
+    /// </summary>
+    private void DrawNineSlice(in DrawCommand command, NineSlice border, Vector2 at, Vector2 size, float radians, float depth,
+        SharedCentre? over = null, SharedCentre? under = null)
     {
         var texture = TextureOf(command.Texture);
         var color = Premultiply(command.Color);
@@ -294,9 +305,7 @@ internal sealed class DrawListSubmitter : IDisposable
         Span<int> sourceY = [0, border.Top, command.SourceHeight - border.Bottom, command.SourceHeight];
         Span<float> destX = stackalloc float[4];
         Span<float> destY = stackalloc float[4];
-        var scale = command.BorderScale > 0f ? command.BorderScale : 1f;
-        Cuts(destX, border.Left * scale, border.Right * scale, size.X);
-        Cuts(destY, border.Top * scale, border.Bottom * scale, size.Y);
+        SliceCuts(command, border, size, destX, destY);
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -306,10 +315,79 @@ internal sealed class DrawListSubmitter : IDisposable
                 var patchSize = new Vector2(destX[column + 1] - destX[column], destY[row + 1] - destY[row]);
                 if (source.Width <= 0 || source.Height <= 0)
                     continue;
-                Submit(texture, source, at, topLeft + new Vector2(destX[column], destY[row]), patchSize, radians, color, SpriteEffects.None, depth);
+                var corner = topLeft + new Vector2(destX[column], destY[row]);
+                var centre = new ScreenBox(at.X + corner.X, at.Y + corner.Y, at.X + corner.X + patchSize.X, at.Y + corner.Y + patchSize.Y);
+                if (row == 1 && column == 1 && over is { } left)
+                    DrawAround(texture, source, centre, left.Box, null, color, depth);
+                else if (row == 1 && column == 1 && under is { } shared)
+                {
+                    DrawAround(texture, source, centre, shared.Box, shared.PanelSource, color, depth);
+                    DrawBox(texture, ToRectangle(shared.PanelSource), shared.Box, shared.PanelColor, depth);
+                }
+                else
+                    Submit(texture, source, at, corner, patchSize, radians, color, SpriteEffects.None, depth);
             }
         }
     }
+
+    private static void SliceCuts(in DrawCommand command, NineSlice border, Vector2 size, Span<float> destX, Span<float> destY)
+    {
+        var scale = command.BorderScale > 0f ? command.BorderScale : 1f;
+        Cuts(destX, border.Left * scale, border.Right * scale, size.X);
+        Cuts(destY, border.Top * scale, border.Bottom * scale, size.Y);
+    }
+
+    /// <summary>The part of a shadow's centre that its panel, drawn next, can draw for both; null for any other pair.</summary>
+    private SharedCentre? SharedWith(in DrawCommand shadow, in DrawCommand panel)
+    {
+        if (panel.Border is not { } panelBorder || shadow.Border is not { } shadowBorder || shadow.Texture is not AtlasPage page
+            || !ReferenceEquals(panel.Texture, page) || page.Texture is null || shadow.Clip != panel.Clip
+            || !UprightSlice(shadow) || !UprightSlice(panel))
+            return null;
+        return SharedCentre.Of(shadow, CentreOf(shadow, shadowBorder), panel, CentreOf(panel, panelBorder), coverage[page]);
+    }
+
+    private static bool UprightSlice(in DrawCommand command) =>
+        command.Space == DrawSpace.Screen && command.Rotation == 0f && !command.FlipX && command.Size.X > 0f && command.Size.Y > 0f;
+
+    private NineSliceCentre CentreOf(in DrawCommand command, NineSlice border)
+    {
+        var (at, size, _) = Place(command);
+        Span<float> destX = stackalloc float[4];
+        Span<float> destY = stackalloc float[4];
+        SliceCuts(command, border, size, destX, destY);
+        var corner = at + TopLeft(command, size);
+        var source = new SourceRect(command.SourceX + border.Left, command.SourceY + border.Top,
+            command.SourceWidth - border.Left - border.Right, command.SourceHeight - border.Top - border.Bottom);
+        return new NineSliceCentre(new ScreenBox(corner.X + destX[1], corner.Y + destY[1], corner.X + destX[2], corner.Y + destY[2]), source);
+    }
+
+    /// <summary>
+    /// A stretched centre less <paramref name="hole"/>: the bands above and below it and the pieces either side. A
+    /// shadow's centre is one colour, so each piece shows the whole of it; a panel's pieces take the source pixels of
+    /// their own place around <paramref name="holeSource"/>.
+    /// </summary>
+    private void DrawAround(Texture2D texture, Rectangle source, ScreenBox centre, ScreenBox hole, SourceRect? holeSource, XnaColor color, float depth)
+    {
+        var h = holeSource ?? default;
+        DrawBox(texture, holeSource is null ? source : new Rectangle(source.X, source.Y, source.Width, h.Y - source.Y),
+            centre with { Bottom = hole.Top }, color, depth);
+        DrawBox(texture, holeSource is null ? source : new Rectangle(source.X, h.Bottom, source.Width, source.Bottom - h.Bottom),
+            centre with { Top = hole.Bottom }, color, depth);
+        DrawBox(texture, holeSource is null ? source : new Rectangle(source.X, h.Y, h.X - source.X, h.Height),
+            new ScreenBox(centre.Left, hole.Top, hole.Left, hole.Bottom), color, depth);
+        DrawBox(texture, holeSource is null ? source : new Rectangle(h.Right, h.Y, source.Right - h.Right, h.Height),
+            new ScreenBox(hole.Right, hole.Top, centre.Right, hole.Bottom), color, depth);
+    }
+
+    private void DrawBox(Texture2D texture, Rectangle source, ScreenBox box, XnaColor color, float depth)
+    {
+        if (box.IsEmpty || source.Width <= 0 || source.Height <= 0)
+            return;
+        Submit(texture, source, new Vector2(box.Left, box.Top), Vector2.Zero, new Vector2(box.Right - box.Left, box.Bottom - box.Top), 0f, color, SpriteEffects.None, depth);
+    }
+
+    private static Rectangle ToRectangle(SourceRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     private static void Cuts(Span<float> cuts, float first, float last, float length)
     {
