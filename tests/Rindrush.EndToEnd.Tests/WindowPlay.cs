@@ -56,7 +56,16 @@ internal sealed class WindowPlay : IAsyncDisposable
         play.game.ErrorDataReceived += (_, e) => play.Note(e.Data);
         play.game.BeginOutputReadLine();
         play.game.BeginErrorReadLine();
-        await play.FocusAsync();
+        try
+        {
+            await play.FocusAsync();
+        }
+        catch
+        {
+            // The caller never gets the play to dispose, so its game would outlive the test.
+            await play.DisposeAsync();
+            throw;
+        }
         return play;
     }
 
