@@ -1,4 +1,5 @@
 using System.Text;
+using Rindrush.Leaderboard.Storage;
 using Rindrush.Leaderboard.Storage.Ranking;
 
 namespace Rindrush.Leaderboard.Tests.Ranking;
@@ -84,5 +85,25 @@ public sealed class BoardIndexTests
         index.Remove("ann");
         Assert.NotEqual(stored, index.Version);
         Assert.Empty(index.Top(10).Entries);
+    }
+
+    [Fact]
+    public void A_listing_and_a_top_keep_the_board_as_it_stood_when_taken_while_entries_move_on()
+    {
+        var index = new BoardIndex();
+        index.Load([("ann", 30, 1), ("bob", 20, 2), ("cy", 10, 3)]);
+        var listing = index.Ranked(10);
+        var (_, top) = index.Top(10);
+
+        // Each entry changes in place while the listing is not yet enumerated: bob overtakes, cy leaves.
+        index.Set("bob", 40, 4);
+        index.Set("ann", 35, 5);
+        index.Remove("cy");
+
+        (string, int, long)[] before = [("ann", 30, 0), ("bob", 20, 1), ("cy", 10, 2)];
+        Assert.Equal(before, listing.Select(e => (e.Name, e.Score, e.Position)));
+        Assert.Equal(before, top.Select(e => (e.Name, e.Score, e.Position)));
+        Assert.Equal([("bob", 40, 0L), ("ann", 35, 1L)], index.Ranked(10).Select(e => (e.Name, e.Score, e.Position)));
+        Assert.Equal(UnixMicroseconds.ToTime(4), index.Find("bob")!.Updated);
     }
 }

@@ -62,9 +62,10 @@ internal sealed class BoardIndex
     {
         using (Writing())
         {
-            if (byName.Remove(name, out var old))
-                tree.Remove(old);
-            byName[name] = tree.Insert(name, score, updated);
+            if (byName.TryGetValue(name, out var node))
+                tree.Move(node, score, updated);
+            else
+                byName.Add(name, tree.Insert(name, score, updated));
             version = Interlocked.Increment(ref lastVersion);
         }
     }
@@ -86,24 +87,21 @@ internal sealed class BoardIndex
     {
         using (Reading())
         {
-            var nodes = tree.Take(limit);
-            var entries = new RankedEntry[nodes.Count];
-            for (var i = 0; i < entries.Length; i++)
-                entries[i] = Ranked(nodes[i], i);
-            return (version, entries);
+            var position = 0L;
+            return (version, [.. tree.Take(limit, node => Ranked(node, position++))]);
         }
     }
 
     /// <summary>
     /// The first <paramref name="limit"/> entries as they stand now, made into answers only as they are enumerated:
-    /// of a large board the nodes alone are taken at once.
+    /// of a large board only their names, scores and times are copied at once (the nodes change as entries move).
     /// </summary>
     public IEnumerable<RankedEntry> Ranked(long limit)
     {
-        List<RankNode> nodes;
+        List<(string Name, int Score, long Updated)> rows;
         using (Reading())
-            nodes = tree.Take(limit);
-        return nodes.Select((node, position) => Ranked(node, position));
+            rows = tree.Take(limit, node => (node.Name, node.Score, node.Updated));
+        return rows.Select((row, position) => new RankedEntry(row.Name, row.Score, UnixMicroseconds.ToTime(row.Updated), position));
     }
 
     private ReadLock Reading()

@@ -1,11 +1,11 @@
 namespace Rindrush.Leaderboard.Storage.Ranking;
 
-/// <summary>One entry in a <see cref="RankTree"/>.</summary>
+/// <summary>One entry in a <see cref="RankTree"/>; its score and time change only through <see cref="RankTree.Move"/>.</summary>
 internal sealed class RankNode(string name, int score, long updated, int priority)
 {
     public string Name { get; } = name;
-    public int Score { get; } = score;
-    public long Updated { get; } = updated;
+    public int Score { get; private set; } = score;
+    public long Updated { get; private set; } = updated;
 
     internal readonly int Priority = priority;
     internal RankNode? Left;
@@ -15,6 +15,13 @@ internal sealed class RankNode(string name, int score, long updated, int priorit
     internal int LeftCount;
 
     public int CompareTo(RankNode other) => RankOrder.Compare(Score, Updated, Name, other.Score, other.Updated, other.Name);
+
+    /// <summary>Takes the new score and time while out of its tree, as a node of its own.</summary>
+    internal void Reset(int score, long updated)
+    {
+        (Score, Updated) = (score, updated);
+        (Left, Right, Count, LeftCount) = (null, null, 1, 0);
+    }
 }
 
 /// <summary>
@@ -54,9 +61,28 @@ internal sealed class RankTree
     public RankNode Insert(string name, int score, long updated)
     {
         var node = new RankNode(name, score, updated, Random.Shared.Next());
+        Insert(node);
+        return node;
+    }
+
+    /// <summary>
+    /// Gives the node, which must be in the tree, a new score and time, and puts it where they rank. The node itself
+    /// moves rather than a new one: a large board's nodes have long reached the garbage collector's oldest
+    /// generation, and a new node linked among them would make every young collection scan the old nodes that point
+    /// to it, for as long as it is young. Under a stream of raised scores, that made each collection several times
+    /// longer.
+    /// </summary>
+    public void Move(RankNode node, int score, long updated)
+    {
+        Remove(node);
+        node.Reset(score, updated);
+        Insert(node);
+    }
+
+    private void Insert(RankNode node)
+    {
         var (before, after) = Split(root, node);
         root = Merge(Merge(before, node), after);
-        return node;
     }
 
     /// <summary>Removes the node, which must be in the tree.</summary>
@@ -85,10 +111,10 @@ internal sealed class RankTree
         throw new InvalidOperationException("the node is not in the tree");
     }
 
-    /// <summary>The first <paramref name="limit"/> entries, best first.</summary>
-    public List<RankNode> Take(long limit)
+    /// <summary>The first <paramref name="limit"/> entries, best first, each as <paramref name="select"/> makes it.</summary>
+    public List<T> Take<T>(long limit, Func<RankNode, T> select)
     {
-        var taken = new List<RankNode>((int)Math.Min(limit, Count));
+        var taken = new List<T>((int)Math.Min(limit, Count));
         var path = new Stack<RankNode>();
         var at = root;
         while (taken.Count < limit && (at is not null || path.Count > 0))
@@ -96,7 +122,7 @@ internal sealed class RankTree
             for (; at is not null; at = at.Left)
                 path.Push(at);
             var next = path.Pop();
-            taken.Add(next);
+            taken.Add(select(next));
             at = next.Right;
         }
         return taken;
