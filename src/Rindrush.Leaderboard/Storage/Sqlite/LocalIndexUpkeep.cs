@@ -14,7 +14,6 @@ namespace Rindrush.Leaderboard.Storage.Sqlite;
 internal sealed class LocalIndexUpkeep : IndexUpkeep
 {
     private static readonly TimeSpan AdminCheckEvery = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(250);
 
     private readonly SqliteBoardStore store;
     private readonly LogSyncer log;
@@ -23,7 +22,6 @@ internal sealed class LocalIndexUpkeep : IndexUpkeep
     private volatile BoardDirectory? boards;
     private long generation;
     private Task? checking;
-    private Thread? checkpointing;
 
     public LocalIndexUpkeep(SqliteBoardStore store)
     {
@@ -45,8 +43,6 @@ internal sealed class LocalIndexUpkeep : IndexUpkeep
             return true;
         }, cancel);
         checking = Task.Run(CheckAdminChangesAsync);
-        checkpointing = new Thread(Checkpoint) { IsBackground = true, Name = "SQLite checkpoint" };
-        checkpointing.Start();
     }
 
     public override async Task<IReadOnlyList<BoardChange>> WriteAsync(Func<string?, Task<IReadOnlyList<BoardChange>>> write, CancellationToken cancel)
@@ -114,7 +110,6 @@ internal sealed class LocalIndexUpkeep : IndexUpkeep
         await stopping.CancelAsync();
         if (checking is not null)
             await checking;
-        checkpointing?.Join();
         await log.DrainAsync();
         log.Dispose();
         stopping.Dispose();
@@ -152,39 +147,6 @@ internal sealed class LocalIndexUpkeep : IndexUpkeep
         }
         catch (OperationCanceledException)
         {
-        }
-    }
-
-    /// <summary>
-    /// Copies the log back into the database file, on a thread of its own. Passive checkpoints copy most of it while
-    /// the writes go on, but under a steady stream of adds they never reach the end, and SQLite starts the log again
-    /// from its beginning only once it is copied whole: it would grow for as long as the stream lasts, and with it
-    /// the cost of finding a page in it and of each sync, which then lengthens the file. So after two passes beside
-    /// the writes, the few pages written meanwhile are copied in turn, between two writes: the log stays as long as
-    /// the writes of one tick. The turn is taken without the thread pool, which could keep the writes waiting.
-    /// </summary>
-    private void Checkpoint()
-    {
-        while (!stopping.Token.WaitHandle.WaitOne(CheckpointEvery))
-        {
-            try
-            {
-                store.Checkpoint();
-                store.Checkpoint();
-                turn.Wait();
-                try
-                {
-                    store.Checkpoint();
-                }
-                finally
-                {
-                    turn.Release();
-                }
-            }
-            catch (System.Data.Common.DbException)
-            {
-                // The next tick tries again; the log only grows meanwhile.
-            }
         }
     }
 

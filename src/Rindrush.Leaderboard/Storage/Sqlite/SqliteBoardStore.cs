@@ -4,22 +4,26 @@ using Microsoft.Data.Sqlite;
 namespace Rindrush.Leaderboard.Storage.Sqlite;
 
 /// <summary>
-/// Boards in one SQLite file in write-ahead-log mode; a connection is taken from the pool per operation, but the adds
-/// have one of their own (<see cref="OpenAddConnection"/>). A commit does not wait for the disk: its writer syncs the
-/// log afterwards (<see cref="SyncLog"/>), outside SQLite's write lock, so that the next transaction can be written
-/// meanwhile, and one sync covers every commit before it. The log is copied back into the database file when the
-/// index upkeep says (<see cref="Checkpoint"/>), not by the commit that happens to fill it, so no add waits for
-/// that; a checkpoint syncs the log before it copies and the database file after. Changes to boards and
+/// Boards in one SQLite file in write-ahead-log mode; a connection is taken from the pool per operation. A commit
+/// does not wait for the disk: its writer syncs the log afterwards (<see cref="SyncLog"/>), outside SQLite's write
+/// lock, so that the next transaction can be written meanwhile, and one sync covers every commit before it. The log
+/// is copied back into the database file in the background, not by the commit that happens to fill it, so no add
+/// waits for that; a checkpoint syncs the log before it copies and the database file after. Changes to boards and
 /// removals of entries count up a generation, by which a running service sees what an admin command in another
 /// process did.
 /// </summary>
-internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore
+internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore, IAsyncDisposable
 {
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromMilliseconds(500);
+
     // Normal: the commit leaves the log in the page cache, and checkpoints sync it. What is answered as written is
     // synced by the writer first (SyncLog). The database file is read through a memory map: each add on a large
     // board looks up pages that SQLite's own cache no longer holds, and the map spares a read call for each.
     // SQLite still writes through the log and the checkpoint, never through the map.
     private const string ConnectionPragmas = "PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA mmap_size = 1073741824";
+
+    private readonly CancellationTokenSource stopping = new();
+    private Task? checkpointing;
 
     private readonly string connectionString = new SqliteConnectionStringBuilder
     {
@@ -41,9 +45,13 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore
     /// <summary>A connection of its own for the adds; the schema must be made first.</summary>
     public AddConnection OpenAddConnection()
     {
-        var connection = Open();
+        var connection = new SqliteConnection(connectionString);
         try
         {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = ConnectionPragmas;
+            command.ExecuteNonQuery();
             return new AddConnection(connection);
         }
         catch
@@ -91,6 +99,7 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore
         await ExecuteAsync(connection, transaction,
             "INSERT INTO admin_generation (value) SELECT 0 WHERE NOT EXISTS (SELECT 1 FROM admin_generation)", cancel);
         await transaction.CommitAsync(cancel);
+        checkpointing ??= Task.Run(CheckpointAsync);
     }
 
     /// <summary>Counts the changes that are not adds, in the transaction that makes them.</summary>
@@ -125,34 +134,35 @@ internal sealed class SqliteBoardStore(string databasePath) : SqlBoardStore
         return Convert.ToInt64(await command.ExecuteScalarAsync(cancel));
     }
 
-    /// <summary>
-    /// Copies the log into the database file as far as no reader still needs it. Passive: it never makes a writer
-    /// wait, and what is committed meanwhile stays to copy. Once the log is copied whole, the next write starts it
-    /// again from its beginning.
-    /// </summary>
-    public void Checkpoint()
+    public async ValueTask DisposeAsync()
     {
-        using var connection = Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-        command.ExecuteNonQuery();
+        await stopping.CancelAsync();
+        if (checkpointing is not null)
+            await checkpointing;
+        stopping.Dispose();
     }
 
-    private SqliteConnection Open()
+    private async Task CheckpointAsync()
     {
-        var connection = new SqliteConnection(connectionString);
+        using var timer = new PeriodicTimer(CheckpointEvery);
         try
         {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = ConnectionPragmas;
-            command.ExecuteNonQuery();
-            return connection;
+            while (await timer.WaitForNextTickAsync(stopping.Token))
+            {
+                try
+                {
+                    await using var connection = await OpenAsync(stopping.Token);
+                    // Passive: copies what no reader still needs and never makes a writer wait.
+                    await ExecuteAsync(connection, null, "PRAGMA wal_checkpoint(PASSIVE)", stopping.Token);
+                }
+                catch (SqliteException)
+                {
+                    // The next tick tries again; the log only grows meanwhile.
+                }
+            }
         }
-        catch
+        catch (OperationCanceledException)
         {
-            connection.Dispose();
-            throw;
         }
     }
 }
