@@ -55,17 +55,7 @@ public class WindowTests
     [Fact]
     public async Task TheDebugOverlayShowsTheDrawCallsTheWindowCounted()
     {
-        GameProcess.RequireDisplay();
-        var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
-        var summaryPath = Path.Combine(folder.FullName, "window.json");
-        var script = Path.Combine(folder.FullName, "dump.txt");
-        File.WriteAllText(script, "1.5 dump\n");
-
-        var result = await GameProcess.RunAsync(Limit, ["--debug", "--screenshot", Path.Combine(folder.FullName, "shot.png"), "--at", "2",
-            "--script", script, "--summary", summaryPath, "--data-dir", folder.FullName, "--scene", "game", .. GameProcess.SignedUp]);
-
-        Assert.True(result.ExitCode == 0, result.Error);
-        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        using var summary = await RunMenuInWindowAsync("1.5 dump", at: "2", "--debug");
         var perFrame = summary.RootElement.GetProperty("window").GetProperty("recentDrawCallsPerFrame").GetDouble();
         var shown = summary.RootElement.GetProperty("dump").EnumerateArray()
             .Single(entry => entry.GetProperty("name").GetString() == "DrawCallsText").GetProperty("text").GetString()!;
@@ -81,18 +71,27 @@ public class WindowTests
     [Fact]
     public async Task TextStillBatchesWithTheSpritesAfterItsGlyphsOutgrewTheirRows()
     {
+        using var summary = await RunMenuInWindowAsync("1.0 press SettingsButton", at: "3");
+        Assert.InRange(summary.RootElement.GetProperty("window").GetProperty("recentDrawCallsPerFrame").GetDouble(), 1, 6);
+    }
+
+    /// <summary>
+    /// Opens the game scene in a window on a fresh folder, plays a one-line script, ends with a screenshot at
+    /// <paramref name="at"/> seconds and returns the summary the game wrote.
+    /// </summary>
+    private static async Task<JsonDocument> RunMenuInWindowAsync(string scriptLine, string at, params string[] extra)
+    {
         GameProcess.RequireDisplay();
         var folder = Directory.CreateTempSubdirectory("rindrush-e2e-");
         var summaryPath = Path.Combine(folder.FullName, "window.json");
-        var script = Path.Combine(folder.FullName, "settings.txt");
-        File.WriteAllText(script, "1.0 press SettingsButton\n");
+        var script = Path.Combine(folder.FullName, "script.txt");
+        File.WriteAllText(script, scriptLine + "\n");
 
-        var result = await GameProcess.RunAsync(Limit, ["--screenshot", Path.Combine(folder.FullName, "shot.png"), "--at", "3",
+        var result = await GameProcess.RunAsync(Limit, [.. extra, "--screenshot", Path.Combine(folder.FullName, "shot.png"), "--at", at,
             "--script", script, "--summary", summaryPath, "--data-dir", folder.FullName, "--scene", "game", .. GameProcess.SignedUp]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
-        Assert.InRange(summary.RootElement.GetProperty("window").GetProperty("recentDrawCallsPerFrame").GetDouble(), 1, 6);
+        return JsonDocument.Parse(File.ReadAllText(summaryPath));
     }
 
     private static (double First, double Game) WindowFigures(string summaryPath)
